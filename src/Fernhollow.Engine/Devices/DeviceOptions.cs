@@ -1,0 +1,22 @@
+namespace Fernhollow.Engine.Devices;
+
+/// <summary>What the machine that runs the game offers it.</summary>
+public sealed record DeviceOptions
+{
+    /// <summary>The folder below which the game writes all that it keeps.</summary>
+    public required string DataDirectory { get; init; }
+
+    public DevicePlatform Platform { get; init; } = DevicePlatform.Android;
+
+    public string ApplicationVersion { get; init; } = "1.0.0";
+
+    /// <summary>The way to Java objects; null where there are none.</summary>
+    public IJavaBridge? Java { get; init; }
+
+    /// <summary>Carries every HTTP request; null for the ordinary network stack.</summary>
+    public HttpMessageHandler? Network { get; init; }
+
+    public Action<string>? OpenInBrowser { get; init; }
+
+    public Action<string>? CopyToClipboard { get; init; }
+}

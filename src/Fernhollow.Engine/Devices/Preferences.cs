@@ -1,0 +1,61 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine.Devices;
+
+/// <summary>Small values that outlive the process. They are written on <see cref="Save"/>, on pause and when the game ends.</summary>
+public sealed class Preferences(string path)
+{
+    private readonly JsonObject _values = Read(path);
+    private bool _isChanged;
+
+    public bool Contains(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) => Get(key, fallback);
+
+    public string GetString(string key, string fallback = "") => Get(key, fallback);
+
+    public void Set(string key, int value) => Store(key, value);
+
+    public void Set(string key, string value) => Store(key, value);
+
+    public void Remove(string key) => _isChanged |= _values.Remove(key);
+
+    public void Save()
+    {
+        if (!_isChanged)
+            return;
+
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(_values));
+        _isChanged = false;
+    }
+
+    private T Get<T>(string key, T fallback) => _values[key] is JsonValue stored && stored.TryGetValue<T>(out var value) ? value : fallback;
+
+    private void Store(string key, JsonNode value)
+    {
+        _values[key] = value;
+        _isChanged = true;
+    }
+
+    private static JsonObject Read(string path)
+    {
+        if (!File.Exists(path))
+            return [];
+
+        try
+        {
+            var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            return JsonNode.Parse(File.ReadAllText(path), null, strict) as JsonObject ?? throw new JsonException("Expected an object.");
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // It may hold a receipt that someone can still rescue by hand.
+            var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.damaged-{n}").First(name => !File.Exists(name));
+            File.Move(path, aside);
+            Log.Warning($"The preferences could not be read ({error.Message}) and were set aside as {aside}.");
+            return [];
+        }
+    }
+}

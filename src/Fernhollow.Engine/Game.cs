@@ -1,0 +1,95 @@
+using System.Globalization;
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine;
+
+/// <summary>The running engine: it owns the modules and advances them a frame at a time. A process runs one game at a time.</summary>
+public sealed class Game : IDisposable
+{
+    private readonly Stack<IDisposable> _modules = new();
+    private readonly MainThread _mainThread;
+    private readonly Device _device;
+    private readonly Controls _controls;
+    private readonly Stage _stage;
+
+    public Game(GameOptions options)
+    {
+        // Numbers parse and print alike wherever the player lives.
+        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        Log.Reset(options.Log);
+        Time.Reset(options.Calendar);
+        Rng.Seed(options.Seed);
+
+        _mainThread = Own(new MainThread());
+        _device = Own(new Device(options.Device));
+        Own(new Screen(options.ScreenWidth, options.ScreenHeight));
+        Own(new AssetLibrary(options.DataAssemblies));
+
+        _controls = Own(new Controls());
+
+        // Made last and so shut down first: a component may use any module on its way out.
+        _stage = Own(new Stage());
+    }
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Advances the game by one frame of so many real seconds.</summary>
+    public void Step(float seconds)
+    {
+        Time.Advance(seconds);
+        _mainThread.RunPosted();
+
+        _controls.BeginFrame();
+
+        while (Time.TakePhysicsStep())
+            _stage.SendPhysicsStep();
+
+        _stage.SendStart();
+        _stage.SendFrame();
+        _stage.Tasks.ResumeInFrame();
+
+        _stage.SendLateFrame();
+
+        _stage.Tasks.ResumeAtEndOfFrame();
+        _stage.RunDestructions();
+
+        if (_device.IsQuitRequested)
+            Quit();
+    }
+
+    /// <summary>Tells the game that the application has gone to the background, or has come back.</summary>
+    public void Pause(bool isPaused)
+    {
+        _stage.SendPause(isPaused);
+
+        // A phone may end a paused application without another word.
+        if (isPaused)
+            Log.Guard(_device.Preferences, static preferences => preferences.Save());
+    }
+
+    /// <summary>Sends the quit notice, once.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+            return;
+
+        HasQuit = true;
+        _stage.SendQuit();
+    }
+
+    public void Dispose()
+    {
+        while (_modules.TryPop(out var module))
+            module.Dispose();
+    }
+
+    private T Own<T>(T module) where T : IDisposable
+    {
+        _modules.Push(module);
+        return module;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Fernhollow.Engine.Scenes;
+
+/// <summary>A scene that has been loaded.</summary>
+public readonly record struct Scene(string Name);
+
+public enum SceneLoadMode
+{
+    /// <summary>The scene replaces every object that is not kept across scenes.</summary>
+    Single,
+
+    /// <summary>The scene's objects join those that are there.</summary>
+    Additive,
+}
+
+public delegate void SceneLoadedHandler(Scene scene, SceneLoadMode mode);
