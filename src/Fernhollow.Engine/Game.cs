@@ -2,6 +2,7 @@ using System.Globalization;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 
@@ -14,6 +15,8 @@ public sealed class Game : IDisposable
     private readonly MainThread _mainThread;
     private readonly Device _device;
     private readonly Controls _controls;
+    private readonly Gestures _gestures;
+    private readonly Contacts _contacts;
     private readonly Stage _stage;
 
     public Game(GameOptions options)
@@ -30,6 +33,8 @@ public sealed class Game : IDisposable
         Own(new AssetLibrary(options.DataAssemblies));
 
         _controls = Own(new Controls());
+        _gestures = Own(new Gestures());
+        _contacts = Own(new Contacts());
 
         // Made last and so shut down first: a component may use any module on its way out.
         _stage = Own(new Stage());
@@ -44,9 +49,11 @@ public sealed class Game : IDisposable
         _mainThread.RunPosted();
 
         _controls.BeginFrame();
+        _gestures.Recognise(_controls);
 
         while (Time.TakePhysicsStep())
             _stage.SendPhysicsStep();
+        _contacts.Find();
 
         _stage.SendStart();
         _stage.SendFrame();

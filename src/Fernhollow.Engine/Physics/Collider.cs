@@ -1,0 +1,66 @@
+using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine.Physics;
+
+/// <summary>An outline in the x-y plane. It pushes nothing; where it overlaps another and either is a trigger, both objects are told.</summary>
+public abstract class Collider : Component
+{
+    private int _revision;
+
+    /// <summary>Moves the outline against the object's origin.</summary>
+    public Vector2 Offset { get; set => Change(ref field, value); }
+
+    public bool IsTrigger { get; set => Change(ref field, value); }
+
+    /// <summary>The layers it makes contact with. Each side of a contact must name the other's layer.</summary>
+    public LayerMask Touches { get; set => Change(ref field, value); } = LayerMask.All;
+
+    /// <summary>Hands the outline to the nearest <see cref="CompositeCollider"/> here or above, which makes the contacts in its place.</summary>
+    public bool IsMerged
+    {
+        get;
+        set
+        {
+            Change(ref field, value);
+            if (IsRunning)
+                Composite?.Reshape();
+        }
+    }
+
+    /// <summary>Closed rings in the object's own space, without <see cref="Offset"/>. A ring inside another is a hole.</summary>
+    public abstract IReadOnlyList<Vector2[]> Paths { get; }
+
+    /// <summary>Differs from its last reading whenever the outline in the world, or what it touches, may have changed since.</summary>
+    internal (int Shape, int Pose, int Layer) Stamp => (Revision, Transform.Version, SceneObject.Layer);
+
+    internal Matrix3x2 PathsToWorld => Matrix3x2.CreateTranslation(Offset) * Transform.ToWorld2D;
+
+    internal CompositeCollider? Composite => SceneObject.GetComponentInParent<CompositeCollider>(includeInactive: true);
+
+    internal virtual int Revision => _revision;
+
+    internal void Reshape() => _revision++;
+
+    protected override void OnEnable()
+    {
+        Contacts.Current.Add(this);
+        if (IsMerged)
+            Composite?.Reshape();
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsMerged)
+            Composite?.Reshape();
+        Contacts.Current.Remove(this);
+    }
+
+    private protected static Vector2[] Ring(Rect box) => [box.Min, new(box.Max.X, box.Y), box.Max, new(box.X, box.Max.Y)];
+
+    private protected void Change<T>(ref T setting, T value)
+    {
+        setting = value;
+        Reshape();
+    }
+}
