@@ -3,6 +3,7 @@ using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Physics;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 
@@ -31,6 +32,7 @@ public sealed class Game : IDisposable
         _device = Own(new Device(options.Device));
         Own(new Screen(options.ScreenWidth, options.ScreenHeight));
         Own(new AssetLibrary(options.DataAssemblies));
+        Own(new PackageRegistry());
 
         _controls = Own(new Controls());
         _gestures = Own(new Gestures());

@@ -6,6 +6,7 @@ using Fernhollow.Engine;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
 
@@ -46,6 +47,9 @@ public class TestGame : IDisposable
 
     public static AssetBundle Bundle(params (string FileName, string Text)[] files) =>
         new("test.bundle", files.Select(file => KeyValuePair.Create(file.FileName, Encoding.UTF8.GetBytes(file.Text))));
+
+    /// <summary>Puts these files behind the loads by location, in place of a downloaded package.</summary>
+    public static void UsePackage(params (string FileName, string Text)[] files) => PackageRegistry.Current.Default = Bundle(files);
 
     /// <summary>Makes a scene object from the text of a template.</summary>
     public static SceneObject Instantiate(string template, params (string FileName, string Text)[] otherFiles) =>

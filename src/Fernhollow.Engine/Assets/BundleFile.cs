@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.IO.Hashing;
+using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Assets;
 
@@ -45,6 +46,30 @@ public static class BundleFile
         catch (Exception error) when (error is InvalidDataException or IOException or ArgumentException or NotSupportedException)
         {
             throw new DataException(fileName, $"not a readable bundle ({error.Message})", error);
+        }
+    }
+
+    /// <summary>Like <see cref="Read"/>, but a bundle that cannot be read is logged and the answer is null.</summary>
+    public static AssetBundle? TryRead(Stream stream, string fileName, uint crc, int bufferSize) =>
+        Try(() => Read(stream, fileName, crc, bufferSize));
+
+    /// <summary>The bundle in that file. One that cannot be read is logged and the answer is null.</summary>
+    public static AssetBundle? TryRead(string path) => Try(() =>
+    {
+        using var file = File.OpenRead(path);
+        return Read(file, path);
+    });
+
+    private static AssetBundle? Try(Func<AssetBundle> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception error) when (error is DataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"A bundle could not be loaded. {error.Message}");
+            return null;
         }
     }
 

@@ -1,0 +1,28 @@
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine.Packages;
+
+/// <summary>Holds the packages of downloadable content and loads assets from the default one.</summary>
+public sealed class PackageRegistry : Module<PackageRegistry>
+{
+    /// <summary>Where <see cref="Load{T}"/> looks; nothing until a package has been opened.</summary>
+    public IAssetSource? Default { get; set; }
+
+    /// <summary>The asset of that kind at the location. When there is none to be had, the log says why and the answer is null.</summary>
+    public T? Load<T>(string location) where T : Asset
+    {
+        try
+        {
+            var asset = Default?.Load<T>(location);
+            if (asset is null)
+                Log.Warning($"There is no {typeof(T).Name} at \"{location}\"{(Default is null ? ": no package is open" : "")}.");
+            return asset;
+        }
+        catch (DataException error)
+        {
+            Log.Error($"\"{location}\" could not be loaded. {error.Message}");
+            return null;
+        }
+    }
+}
