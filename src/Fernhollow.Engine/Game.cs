@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fernhollow.Engine.Animation;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
@@ -18,6 +19,7 @@ public sealed class Game : IDisposable
     private readonly Controls _controls;
     private readonly Gestures _gestures;
     private readonly Contacts _contacts;
+    private readonly AnimationRunner _animation;
     private readonly Stage _stage;
 
     public Game(GameOptions options)
@@ -37,6 +39,7 @@ public sealed class Game : IDisposable
         _controls = Own(new Controls());
         _gestures = Own(new Gestures());
         _contacts = Own(new Contacts());
+        _animation = Own(new AnimationRunner());
 
         // Made last and so shut down first: a component may use any module on its way out.
         _stage = Own(new Stage());
@@ -60,6 +63,7 @@ public sealed class Game : IDisposable
         _stage.SendStart();
         _stage.SendFrame();
         _stage.Tasks.ResumeInFrame();
+        _animation.Advance();
 
         _stage.SendLateFrame();
 
