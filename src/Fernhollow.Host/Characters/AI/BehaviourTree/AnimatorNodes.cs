@@ -1,0 +1,81 @@
+using Fernhollow.Engine.Animation;
+
+namespace BehaviourTree;
+
+/// <summary>A leaf about one named parameter, state or signal of an animator. The name is hashed once, here.</summary>
+public abstract class AnimatorNode(Animator animator, string name) : BTNode
+{
+    protected readonly Animator m_animator = animator;
+    protected readonly string m_name = name;
+    protected readonly int m_id = Animator.Hash(name);
+
+    protected BT_STATE SetParameter(bool value)
+    {
+        m_animator.Set(m_id, value);
+        return BT_STATE.SUCCESS;
+    }
+
+    /// <summary>Whether the name is that of a state on the layer; logs an error when it is not.</summary>
+    protected bool CheckState(int layer)
+    {
+        var exists = m_animator.Knows(m_id, layer);
+        if (!exists)
+            Fernhollow.Engine.Scenes.Log.Error($"The animator does not have state: {m_name}");
+        return exists;
+    }
+}
+
+/// <summary>Sets or withdraws an animator's trigger.</summary>
+public class Trigger(Animator animator, string name, bool set = true) : AnimatorNode(animator, name)
+{
+    public override BT_STATE Tick() => SetParameter(set);
+
+    public override string ToString() => $"Trigger : {m_name}";
+}
+
+/// <summary>Sets an animator's flag.</summary>
+public class SetBool(Animator animator, string name, bool value) : AnimatorNode(animator, name)
+{
+    public override BT_STATE Tick() => SetParameter(value);
+
+    public override string ToString() => $"SetBool : {m_name} = {value}";
+}
+
+/// <summary>Waits until the state with that name or path is the layer's current one.</summary>
+public class WaitForAnimatorState : AnimatorNode
+{
+    private readonly int m_layer;
+
+    public WaitForAnimatorState(Animator animator, string name, int layer = 0) : base(animator, name)
+    {
+        m_layer = layer;
+        CheckState(layer);
+    }
+
+    public override BT_STATE Tick() => m_animator.Layer(m_layer).Current.Is(m_id) ? BT_STATE.SUCCESS : BT_STATE.CONTINUE;
+
+    public override string ToString() => $"Wait For State : {m_name}";
+}
+
+/// <summary>Waits for a <see cref="SendSignal"/> to fire. The signal must share its name with a state; "state" plays no part.</summary>
+public class WaitForAnimatorSignal : AnimatorNode
+{
+    public bool isSet;
+
+    public WaitForAnimatorSignal(Animator animator, string name, string state, int layer = 0) : base(animator, name)
+    {
+        if (CheckState(layer))
+            SendSignal.Register(animator, name, this);
+    }
+
+    public override BT_STATE Tick()
+    {
+        if (!isSet)
+            return BT_STATE.CONTINUE;
+
+        isSet = false;
+        return BT_STATE.SUCCESS;
+    }
+
+    public override string ToString() => $"Wait For Animator Signal : {m_name}";
+}
