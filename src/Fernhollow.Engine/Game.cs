@@ -20,6 +20,7 @@ public sealed class Game : IDisposable
     private readonly Gestures _gestures;
     private readonly Contacts _contacts;
     private readonly AnimationRunner _animation;
+    private readonly Drawing _drawing;
     private readonly Stage _stage;
 
     public Game(GameOptions options)
@@ -37,6 +38,7 @@ public sealed class Game : IDisposable
         Own(new PackageRegistry());
 
         _controls = Own(new Controls());
+        _drawing = Own(new Drawing(options.Backend, options.TextMetrics));
         _gestures = Own(new Gestures());
         _contacts = Own(new Contacts());
         _animation = Own(new AnimationRunner());
@@ -46,6 +48,9 @@ public sealed class Game : IDisposable
     }
 
     public bool HasQuit { get; private set; }
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList DrawList => _drawing.List;
 
     /// <summary>Advances the game by one frame of so many real seconds.</summary>
     public void Step(float seconds)
@@ -67,6 +72,7 @@ public sealed class Game : IDisposable
 
         _stage.SendLateFrame();
 
+        _drawing.DrawFrame();
         _stage.Tasks.ResumeAtEndOfFrame();
         _stage.RunDestructions();
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine;
@@ -19,6 +20,12 @@ public sealed record GameOptions
 
     /// <summary>The assemblies, beside the engine, whose classes content files may name.</summary>
     public IReadOnlyList<Assembly> DataAssemblies { get; init; } = [];
+
+    /// <summary>Turns each frame's draw list into pixels; null for a game without a window.</summary>
+    public IDrawBackend? Backend { get; init; }
+
+    /// <summary>The widths of the backend's letters; null for plain ones that need no font.</summary>
+    public ITextMetrics? TextMetrics { get; init; }
 
     public int ScreenWidth { get; init; } = 1280;
 

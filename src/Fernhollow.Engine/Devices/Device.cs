@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Devices;
@@ -49,6 +50,8 @@ public sealed class Device : Module<Device>
     public void OpenInBrowser(string url) => _options.OpenInBrowser?.Invoke(url);
 
     public void CopyToClipboard(string text) => _options.CopyToClipboard?.Invoke(text);
+
+    public void PlaySound(AudioClip clip, float volume = 1) => _options.PlaySound?.Invoke(clip, volume);
 
     protected override void Shutdown()
     {

@@ -1,3 +1,5 @@
+using Fernhollow.Engine.Assets;
+
 namespace Fernhollow.Engine.Devices;
 
 /// <summary>What the machine that runs the game offers it.</summary>
@@ -19,4 +21,7 @@ public sealed record DeviceOptions
     public Action<string>? OpenInBrowser { get; init; }
 
     public Action<string>? CopyToClipboard { get; init; }
+
+    /// <summary>Plays a clip once, at a volume from 0 to 1.</summary>
+    public Action<AudioClip, float>? PlaySound { get; init; }
 }
