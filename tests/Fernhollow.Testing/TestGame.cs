@@ -9,6 +9,7 @@ using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
+using Fernhollow.Host.Assets;
 
 namespace Fernhollow.Testing;
 
@@ -34,6 +35,7 @@ public class TestGame : IDisposable
             DataAssemblies = [typeof(HostSettings).Assembly, .. AppDomain.CurrentDomain.GetAssemblies().Where(HoldsTests)],
         };
         Game = new Game(configure?.Invoke(options) ?? options);
+        HostResources.Install();
     }
 
     public Game Game { get; }

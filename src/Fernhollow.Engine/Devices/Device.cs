@@ -30,6 +30,8 @@ public sealed class Device : Module<Device>
     /// <summary>Where downloaded files are kept.</summary>
     public string CacheDirectory => Path.Combine(DataDirectory, "cache");
 
+    public string ShippedDirectory => _options.ShippedDirectory;
+
     public Preferences Preferences { get; }
 
     /// <summary>For short requests: it gives up after 10 seconds.</summary>

@@ -8,6 +8,9 @@ public sealed record DeviceOptions
     /// <summary>The folder below which the game writes all that it keeps.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>The folder that holds the downloadable files which came with the application.</summary>
+    public string ShippedDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "shipped");
+
     public DevicePlatform Platform { get; init; } = DevicePlatform.Android;
 
     public string ApplicationVersion { get; init; } = "1.0.0";

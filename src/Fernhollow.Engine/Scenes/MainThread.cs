@@ -17,6 +17,14 @@ public sealed class MainThread : Module<MainThread>
         _hasWork.Set();
     }
 
+    /// <summary>Lets a worker await something that only the main thread may find out.</summary>
+    internal Task<T> Ask<T>(Func<T> question)
+    {
+        var answer = new Task<T>(question, TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() => answer.RunSynchronously(TaskScheduler.Default));
+        return answer;
+    }
+
     /// <summary>Blocks until something is posted, for a loop that has no display to pace it.</summary>
     public bool WaitForWork(TimeSpan limit) => _hasWork.Wait(limit);
 

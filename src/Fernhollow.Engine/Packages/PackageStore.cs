@@ -1,0 +1,105 @@
+using System.Security.Cryptography;
+using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine.Packages;
+
+/// <summary>
+/// A package's files on this device: those shipped with the application, and a cache of immutable bundles beside one manifest.
+/// A file appears under its name only when it is whole, and is checked again before each use, so a crash can cost a download
+/// but never corrupt the game.
+/// </summary>
+internal sealed class PackageStore(string package, string cacheFolder, string shippedFolder, IShippedFiles shipped)
+{
+    private const string Draft = ".draft";
+
+    private readonly MainThread _mainThread = MainThread.Current;
+
+    private string ManifestPath => Path.Combine(cacheFolder, "manifest");
+
+    /// <summary>Makes the folder, and clears away the drafts of a process that was killed.</summary>
+    public void Prepare()
+    {
+        foreach (var draft in Directory.CreateDirectory(cacheFolder).GetFiles($"*{Draft}"))
+            DeleteUnlessInUse(draft.FullName);
+    }
+
+    /// <summary>The manifest that was saved last; null when there is none that can be trusted.</summary>
+    public Manifest? ReadManifest(byte[] publicKey)
+    {
+        try
+        {
+            return File.Exists(ManifestPath) ? Manifest.Verify(File.ReadAllBytes(ManifestPath), publicKey, package) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the manifest and removes every cached bundle but those to keep.</summary>
+    public void SaveManifest(byte[] file, IEnumerable<PackedBundle> keep)
+    {
+        AtomicFile.Write(ManifestPath, file);
+        foreach (var stale in Directory.GetFiles(cacheFolder, "*.bundle").Except(keep.Select(CachePath)))
+            DeleteUnlessInUse(stale);
+    }
+
+    /// <summary>The path of a sound copy of the bundle, or null.</summary>
+    public string? Find(PackedBundle bundle) => Array.Find(PlacesOf(bundle), bundle.IsAt);
+
+    /// <summary>The bundles of which there is no sound copy. The reading is done by workers.</summary>
+    public async Task<PackedBundle[]> FindMissing(IReadOnlyList<PackedBundle> bundles)
+    {
+        var places = await _mainThread.Ask(() => bundles.Select(PlacesOf).ToArray());
+        return [.. bundles.AsParallel().AsOrdered().Where((bundle, i) => !places[i].Any(bundle.IsAt))];
+    }
+
+    /// <summary>Takes in the chunks that <paramref name="fetch"/> brings, and keeps them if they are the bundle.</summary>
+    public async Task Receive(PackedBundle bundle, Func<Action<ReadOnlySpan<byte>>, Task> fetch)
+    {
+        // Two games may share the cache, so each attempt writes a draft of its own.
+        var draft = $"{CachePath(bundle)}.{Guid.NewGuid():N}{Draft}";
+        try
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                await fetch(chunk =>
+                {
+                    hash.AppendData(chunk);
+                    file.Write(chunk);
+                });
+                if (file.Length != bundle.Size || !bundle.HasHash(hash.GetHashAndReset()))
+                    throw new InvalidDataException("The file does not match the manifest.");
+            }
+
+            File.Move(draft, CachePath(bundle), overwrite: true);
+        }
+        catch
+        {
+            DeleteUnlessInUse(draft);
+            throw;
+        }
+    }
+
+    private static void DeleteUnlessInUse(string path)
+    {
+        try
+        {
+            new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // It is gone already, or another game is using it. A later start will see to it.
+        }
+    }
+
+    /// <summary>It asks the game, so it belongs on the main thread.</summary>
+    private string[] PlacesOf(PackedBundle bundle) =>
+        shipped.Query(package, bundle.FileName, bundle.Crc)
+            ? [Path.Combine(shippedFolder, bundle.FileName), CachePath(bundle)]
+            : [CachePath(bundle)];
+
+    private string CachePath(PackedBundle bundle) => Path.Combine(cacheFolder, bundle.FileName);
+}
