@@ -1,0 +1,31 @@
+namespace Fernhollow.Engine.Scripting;
+
+/// <summary>
+/// Spells callback types as the host sees them: a script class as <see cref="ScriptObject"/>, or as its adapter when it extends
+/// a host class, and a script enumeration as its integer. Two types that are spelt alike count as the same.
+/// </summary>
+internal sealed class ShapeNames(ScriptDomain domain)
+{
+    /// <summary>For instance <c>(ScriptObject, Int32) -> Boolean</c>.</summary>
+    public string OfShape(Type callback)
+    {
+        var invoke = callback.GetMethod(nameof(Action.Invoke))!;
+        var parameters = $"({List(invoke.GetParameters().Select(parameter => parameter.ParameterType))})";
+        return invoke.ReturnType == typeof(void) ? parameters : $"{parameters} -> {OfType(invoke.ReturnType)}";
+    }
+
+    public string OfType(Type type)
+    {
+        if (type.HasElementType)
+            return OfType(type.GetElementType()!) + (type.IsArray ? "[]" : "&");
+        if (ScriptType.HostClassOf(type) is { } hostClass)
+            return OfType(domain.AdapterFor(hostClass).AdapterType);
+        if (domain.Owns(type))
+            return type.IsEnum ? OfType(type.GetEnumUnderlyingType()) : nameof(ScriptObject);
+        return type.IsGenericType ? $"{Bare(type)}<{List(type.GenericTypeArguments)}>" : Bare(type);
+    }
+
+    private static string Bare(Type type) => (type.DeclaringType is { } outer ? Bare(outer) + "." : "") + type.Name.Split('`')[0];
+
+    private string List(IEnumerable<Type> types) => string.Join(", ", types.Select(OfType));
+}

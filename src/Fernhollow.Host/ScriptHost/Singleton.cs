@@ -1,0 +1,38 @@
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Scripting;
+using Fernhollow.Host.Assets;
+using Fernhollow.Host.Foundation;
+
+namespace Fernhollow.Host.ScriptHost;
+
+/// <summary>Where the host finds its managers and the scripts' singletons. Each is fetched on first use and then kept.</summary>
+public static class Singleton
+{
+    private static StreamMgr? m_streamMgr;
+    private static HotFixMgr? m_hotFixMgr;
+    private static ScriptObject? m_net, m_dataCenter, m_uiMain, m_game, m_config, m_uiGame;
+
+    public static StreamMgr streamMgr => Live(ref m_streamMgr);
+
+    public static HotFixMgr hotFixMgr => Live(ref m_hotFixMgr);
+
+    public static ScriptObject? net => m_net ??= hotFixMgr.PureClassSingleton("Net");
+
+    /// <summary>The scripts may put another object in its place, or null to have it fetched again.</summary>
+    public static ScriptObject? dataCenter
+    {
+        get => m_dataCenter ??= hotFixMgr.Singleton("dataCenter", isAdaptor: true);
+        set => m_dataCenter = value;
+    }
+
+    public static ScriptObject? uiMain => m_uiMain ??= hotFixMgr.Singleton("UIMain", isAdaptor: false);
+
+    public static ScriptObject? game => m_game ??= hotFixMgr.PureClassSingleton("Game");
+
+    public static ScriptObject? config => m_config ??= hotFixMgr.Singleton("config", isAdaptor: true);
+
+    public static ScriptObject? uiGame => m_uiGame ??= hotFixMgr.Singleton("uiGame", isAdaptor: true);
+
+    private static T Live<T>(ref T? manager) where T : Component, new() =>
+        manager is { IsDestroyed: false } ? manager : manager = Util.Singleton<T>(true);
+}
