@@ -1,0 +1,119 @@
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Scripting;
+using Fernhollow.Host.ScriptHost;
+
+namespace Fernhollow.Host.Tests.ScriptHost;
+
+public sealed class HotFixMgrTests : IDisposable
+{
+    private readonly ScriptedGame _game = new();
+
+    private HotFixMgr Scripts => _game.Scripts;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("Inherited", "ancestor")]
+    [InlineData("Hidden", "child")]
+    [InlineData("Overridden", "child")]
+    [InlineData("Private", "private")]
+    [InlineData("Pick", "number", 1)]
+    [InlineData("Pick", "pair", 1, 2)]
+    [InlineData("Season", 4, 4)]
+    [InlineData("Nothing", null)]
+    [InlineData("Pick", null)]
+    [InlineData("NoSuchMethod", null)]
+    [InlineData("GetHashCode", null)]
+    public void A_method_is_found_by_name_and_argument_count_along_the_script_classes(string name, object? result, params object[] p) =>
+        Assert.Equal(result, Scripts.Invoke(_game.New("Child"), name, p));
+
+    [Fact]
+    public void Of_two_overloads_the_first_is_taken_whatever_the_argument() =>
+        Assert.Throws<InvalidCastException>(() => Scripts.Invoke(_game.New("Child"), "Pick", "text"));
+
+    [Fact]
+    public void A_resolved_method_reaches_an_override_and_no_argument_list_counts_as_an_empty_one()
+    {
+        var method = Scripts.GetMethod("HotFix.Ancestor", "Overridden", null);
+
+        Assert.Equal("child", method!.Invoke(_game.New("Child")));
+        Assert.Equal(6, Scripts.InvokeStatic(_game.TypeOf("Child"), "Twice", 3));
+        Assert.Throws<KeyNotFoundException>(() => Scripts.GetMethod("Ancestor", "Overridden"));
+    }
+
+    [Fact]
+    public void A_script_component_crosses_as_its_adaptor_wherever_it_is_declared_as_one()
+    {
+        var (child, building) = (_game.New("Child"), _game.Spawn("Building"));
+
+        Scripts.SetField(child, "home", building);
+
+        Assert.Same(building, Scripts.GetField(child, "home"));
+        Assert.Same(building, Scripts.Invoke(child, "Same", building));
+        Assert.Same(building.instance, Scripts.Invoke(child, "Untyped", building));
+        Assert.Null(Scripts.Invoke(child, "Same", [null]));
+    }
+
+    [Fact]
+    public void A_generic_method_is_chosen_by_the_types_of_its_arguments()
+    {
+        var child = _game.New("Child");
+
+        Assert.Equal("String by number", Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], 1));
+        Assert.Equal("StateWorld by thing", Scripts.InvokeGenericMethod(child, "Named", [Scripts.stateWorldType!], _game.Spawn("Raw")));
+        Assert.Null(Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], 1.5));
+        Assert.Throws<NullReferenceException>(() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], [null]));
+    }
+
+    [Fact]
+    public void Only_public_fields_can_be_read_and_only_with_their_own_type_written()
+    {
+        var child = _game.New("Child");
+
+        Assert.Equal(70, Scripts.GetField(child, "age"));
+        Assert.Throws<ArgumentException>(() => Scripts.SetField(child, "age", "old"));
+        Assert.Throws<MissingObjectException>(() => Scripts.GetField(child, "secret"));
+    }
+
+    [Fact]
+    public void Constants_are_read_without_running_script_code()
+    {
+        Assert.Equal("steady", Scripts.GetConst("Elder", "Motto"));
+        Assert.Equal(4, Scripts.GetConst("SEASON", "WINTER"));
+        Assert.Null(Scripts.GetConst("Elder", "Computed"));
+        Assert.Throws<KeyNotFoundException>(() => Scripts.GetConst("Elder", "Missing"));
+        Assert.Throws<KeyNotFoundException>(() => Scripts.GetConst("Missing", "Motto"));
+    }
+
+    [Fact]
+    public void A_type_check_compares_short_names_up_the_chain()
+    {
+        var building = _game.Spawn("Building");
+        string[] names = ["Building", "Thing", "Component", "HotFix.Thing", "Raw", "ScriptComponent"];
+
+        Assert.Equal(["Building", "Thing", "Component"], names.Where(name => Scripts.CheckType(building, name)));
+        Assert.False(Scripts.CheckType((ScriptType?)null, "Thing"));
+    }
+
+    [Fact]
+    public void Errors_reach_the_caller_unchanged()
+    {
+        Assert.Throws<FormatException>(() => Scripts.Invoke(_game.New("Child"), "Fail"));
+        Assert.Throws<NullReferenceException>(() => Scripts.Invoke(new ScriptComponentAdapter.Adaptor(), "Nothing"));
+        Assert.Null(Scripts.Instantiate("Missing"));
+        Assert.Null(Scripts.PureClassSingleton("Missing"));
+    }
+
+    [Fact]
+    public void A_call_by_name_allocates_nothing()
+    {
+        var (scripts, child) = (Scripts, _game.New("Child"));
+        object?[] arguments = [1, 2];
+        scripts.Invoke(child, "Pick", arguments);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scripts.Invoke(child, "Pick", arguments);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

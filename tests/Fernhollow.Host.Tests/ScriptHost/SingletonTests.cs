@@ -1,0 +1,63 @@
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.ScriptHost;
+
+namespace Fernhollow.Host.Tests.ScriptHost;
+
+public sealed class SingletonTests
+{
+    [Fact]
+    public void Each_script_singleton_is_the_script_object_of_its_class()
+    {
+        using var game = new ScriptedGame();
+        var singletons = new[] { Singleton.net, Singleton.dataCenter, Singleton.uiMain, Singleton.game, Singleton.config, Singleton.uiGame };
+
+        Assert.Equal(["Net", "DataCenter", "UIMain", "Game", "Config", "UIGame"], singletons.Select(each => each!.ScriptType.Name));
+    }
+
+    [Fact]
+    public void An_answer_is_kept_unless_it_is_null()
+    {
+        using var game = new ScriptedGame();
+        var net = game.New("Net");
+        var answers = new Queue<object?>([null, net]);
+        game.AnswerWith(null, "get_Instance", _ => answers.Dequeue());
+
+        Assert.Equal([null, net, net], new[] { Singleton.net, Singleton.net, Singleton.net });
+    }
+
+    [Fact]
+    public void The_scripts_may_replace_the_data_centre_or_have_it_fetched_again()
+    {
+        using var game = new ScriptedGame();
+        var (usual, other) = (Singleton.dataCenter, game.New("Tool"));
+
+        Singleton.dataCenter = other;
+        Assert.Same(other, Singleton.dataCenter);
+        Singleton.dataCenter = null;
+        Assert.Same(usual, Singleton.dataCenter);
+    }
+
+    [Fact]
+    public void A_component_singleton_must_come_as_an_adaptor()
+    {
+        using var game = new ScriptedGame();
+        game.Answer(null, "get_config", null);
+        game.Answer(null, "get_uiGame", game.New("Tool"));
+
+        Assert.Throws<NullReferenceException>(() => Singleton.config);
+        Assert.Throws<InvalidCastException>(() => Singleton.uiGame);
+    }
+
+    [Fact]
+    public void Managers_exist_without_scripts_and_a_destroyed_one_is_replaced()
+    {
+        using var game = new TestGame();
+        var first = Singleton.streamMgr;
+        Assert.Same(first, Singleton.streamMgr);
+
+        first.SceneObject.DestroyNow();
+
+        Assert.False(Singleton.streamMgr.IsDestroyed);
+        Assert.Throws<MissingObjectException>(() => Singleton.net);
+    }
+}
