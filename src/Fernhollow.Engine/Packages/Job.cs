@@ -25,7 +25,7 @@ public sealed class Job<T> : Operation
     }
 }
 
-public static class Job
+internal static class Job
 {
     /// <summary>Runs <paramref name="work"/> on a worker, then <paramref name="finish"/> on the main thread. An error fails the job.</summary>
     public static Job<T> Start<TWork, T>(Func<Task<TWork>> work, Func<TWork, T> finish)
@@ -38,6 +38,6 @@ public static class Job
     }
 
     /// <summary>The network stack keeps the telling part of a failure in its inner errors.</summary>
-    internal static string Describe(Exception error) =>
+    public static string Describe(Exception error) =>
         error.InnerException is { } cause && !error.Message.Contains(cause.Message) ? $"{error.Message} {Describe(cause)}" : error.Message;
 }

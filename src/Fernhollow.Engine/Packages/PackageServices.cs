@@ -20,9 +20,6 @@ public interface IShippedFiles
     bool Query(string packageName, string fileName, string fileCRC);
 }
 
-/// <summary>An enciphered bundle on disk, with the CRC-32 that it has once deciphered.</summary>
-public readonly record struct StoredBundle(string Path, uint ContentCrc);
-
 /// <summary>Opens enciphered bundles. The stream that it hands back stays with the package until that is closed.</summary>
 public interface IBundleOpener
 {
