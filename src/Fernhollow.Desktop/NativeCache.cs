@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+using Fernhollow.Engine.Assets;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>Keeps the native twin of each asset that is in use, without keeping the asset alive.</summary>
+internal sealed class NativeCache<TAsset, TNative>(Func<TAsset, TNative> make, Action<TNative> free) where TAsset : Asset
+{
+    private readonly ConditionalWeakTable<TAsset, Twin> _byAsset = [];
+    private readonly List<Twin> _twins = [];
+
+    public TNative this[TAsset asset]
+    {
+        get
+        {
+            if (!_byAsset.TryGetValue(asset, out var twin))
+            {
+                _twins.Add(twin = new Twin(new WeakReference<TAsset>(asset), make(asset)));
+                _byAsset.Add(asset, twin);
+            }
+
+            return twin.Native;
+        }
+    }
+
+    /// <summary>Frees the twins of the assets that have been destroyed or collected.</summary>
+    public void Sweep()
+    {
+        for (var i = _twins.Count - 1; i >= 0; i--)
+        {
+            if (_twins[i].Asset.TryGetTarget(out var asset) && !asset.IsDestroyed)
+                continue;
+
+            if (asset is not null)
+                _byAsset.Remove(asset);
+            free(_twins[i].Native);
+            _twins.RemoveAt(i);
+        }
+    }
+
+    private sealed record Twin(WeakReference<TAsset> Asset, TNative Native);
+}

@@ -1,0 +1,63 @@
+using Fernhollow.Engine.Input;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop.Windowing;
+
+/// <summary>Turns what the window has heard into the engine's input events.</summary>
+internal sealed class InputFeed
+{
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right];
+
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new(
+        Enum.GetValues<Key>().Select(key => KeyValuePair.Create(Enum.Parse<KeyboardKey>(key.ToString()), key)))
+    {
+        [KeyboardKey.KpEnter] = Key.Enter,
+    };
+
+    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+
+    private Vector2 _pointer;
+
+    /// <summary>Call it once after each poll of the window.</summary>
+    public void Forward()
+    {
+        ForwardPointer(Controls.Current);
+        ForwardKeyboard(Controls.Current);
+    }
+
+    private static void ForwardKeyboard(Controls controls)
+    {
+        while (Raylib.GetCharPressed() is > 0 and var letter)
+            controls.Feed(new TextTyped(char.ConvertFromUtf32(letter)));
+
+        while (Raylib.GetKeyPressed() is > 0 and var code)
+        {
+            if (Keys.TryGetValue((KeyboardKey)code, out var key))
+                controls.Feed(new KeyPressed(key));
+        }
+
+        foreach (var key in RepeatingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(key))
+                controls.Feed(new KeyPressed(Keys[key]));
+        }
+    }
+
+    private void ForwardPointer(Controls controls)
+    {
+        // On a high-density screen the pointer counts in the window's units, which are larger than pixels.
+        var fromTop = Raylib.GetMousePosition() * Raylib.GetRenderWidth() / Math.Max(Raylib.GetScreenWidth(), 1);
+        var pointer = fromTop with { Y = Raylib.GetRenderHeight() - fromTop.Y };
+        if (pointer != _pointer)
+            controls.Feed(new PointerMoved(_pointer = pointer));
+
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            if (Raylib.IsMouseButtonPressed(Buttons[i]) || Raylib.IsMouseButtonReleased(Buttons[i]))
+                controls.Feed(new ButtonChanged(i, Raylib.IsMouseButtonDown(Buttons[i])));
+        }
+
+        if (Raylib.GetMouseWheelMoveV().Y is not 0 and var notches)
+            controls.Feed(new WheelTurned(notches));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop.Windowing;
+
+/// <summary>
+/// When the window library cannot open a window it logs that, goes on and crashes. Listening to its log lets the program
+/// leave first, with a line that helps.
+/// </summary>
+internal static unsafe class WindowFailure
+{
+    private static readonly (string Sign, string Advice)[] Known =
+    [
+        ("Failed to initialize GLFW", "there is no display to open a window on; start from a desktop session, or under xvfb-run."),
+        ("Failed to initialize Window", "the display has no OpenGL 3.3; install a graphics driver (Debian: libgl1 libgl1-mesa-dri)."),
+    ];
+
+    public static void Watch()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLog(int level, sbyte* format, sbyte* arguments)
+    {
+        var line = new string(format);
+        foreach (var (_, advice) in Known.Where(failure => line.Contains(failure.Sign)))
+            Environment.Exit(new CannotStartException(advice).Report());
+    }
+}
