@@ -7,6 +7,7 @@ namespace Fernhollow.Engine.Physics;
 public abstract class Collider : Component
 {
     private int _revision;
+    private bool _hasStarted;
 
     /// <summary>Moves the outline against the object's origin.</summary>
     public Vector2 Offset { get; set => Change(ref field, value); }
@@ -42,9 +43,17 @@ public abstract class Collider : Component
 
     internal void Reshape() => _revision++;
 
+    // Contacts wait for the start notice: one that began earlier would be lost on a component that gets ready in its own.
+    protected override void OnStart()
+    {
+        _hasStarted = true;
+        Contacts.Current.Add(this);
+    }
+
     protected override void OnEnable()
     {
-        Contacts.Current.Add(this);
+        if (_hasStarted)
+            Contacts.Current.Add(this);
         if (IsMerged)
             Composite?.Reshape();
     }

@@ -30,7 +30,7 @@ public sealed class CompositeCollider : Collider
 
     private void Merge()
     {
-        if (Array.Exists(_pieces, static piece => piece.Collider.Stamp != piece.Stamp))
+        if (Array.Exists(_pieces, static piece => piece.Collider.IsDestroyed || piece.Collider.Stamp != piece.Stamp))
             Reshape();
         if (_mergedRevision == base.Revision)
             return;
