@@ -29,6 +29,9 @@ public sealed class ScriptMethod
 
     internal int GenericArity { get; }
 
+    /// <summary>The method's own class or, for an override, the class that introduced the member.</summary>
+    internal Type FirstDeclaredBy => _method.GetBaseDefinition().DeclaringType!;
+
     /// <summary>Runs the method, or the receiver's override of it, and answers the boxed result. Errors pass unchanged.</summary>
     public object? Invoke(ScriptObject? receiver, params ReadOnlySpan<object?> arguments) =>
         arguments.Length == ParameterCount

@@ -13,6 +13,7 @@ public sealed class ScriptType
     private static readonly ConditionalWeakTable<Assembly, ScriptDomain> Owners = [];
 
     private FrozenDictionary<string, ScriptMethod[]>? _methods;
+    private bool?[] _overrides = [];
 
     internal ScriptType(ScriptDomain domain, Type type)
     {
@@ -97,6 +98,9 @@ public sealed class ScriptType
 
     public override string ToString() => FullName;
 
+    internal bool Overrides(ScriptCallDescriptor member) =>
+        member.Slot < _overrides.Length && _overrides[member.Slot] is { } known ? known : ResolveOverride(member);
+
     internal static void Claim(Assembly assembly, ScriptDomain domain) => Owners.Add(assembly, domain);
 
     internal static ScriptType OfScriptClass(Type type) =>
@@ -109,6 +113,15 @@ public sealed class ScriptType
         type is null ? null
         : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ScriptObject<>) ? type.GenericTypeArguments[0]
         : HostClassOf(type.BaseType);
+
+    private bool ResolveOverride(ScriptCallDescriptor member)
+    {
+        var isOverridden = Methods.GetValueOrDefault(member.Name, [])
+            .Any(method => method.ParameterCount == member.ParameterCount && !Domain.Owns(method.FirstDeclaredBy));
+        Array.Resize(ref _overrides, Math.Max(_overrides.Length, member.Slot + 1));
+        _overrides[member.Slot] = isOverridden;
+        return isOverridden;
+    }
 
     private FieldInfo PublicField(string name) =>
         RuntimeType.GetField(name) ?? throw new MissingObjectException($"{FullName} has no public field \"{name}\".");
