@@ -1,0 +1,16 @@
+namespace HotFix;
+
+/// <summary>The script components that exist once. The host asks for them by these names.</summary>
+public static class Singleton
+{
+    public static Config config => field ??= Make<Config>();
+
+    public static UIGame uiGame => field ??= Make<UIGame>();
+
+    private static T Make<T>() where T : ScriptComponent
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holder.KeepAcrossScenes();
+        return holder.AddComponent<T>();
+    }
+}
