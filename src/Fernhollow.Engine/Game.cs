@@ -7,6 +7,7 @@ using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Engine;
 
@@ -21,6 +22,7 @@ public sealed class Game : IDisposable
     private readonly Contacts _contacts;
     private readonly AnimationRunner _animation;
     private readonly Drawing _drawing;
+    private readonly UISystem _ui;
     private readonly Stage _stage;
 
     public Game(GameOptions options)
@@ -42,6 +44,7 @@ public sealed class Game : IDisposable
         _gestures = Own(new Gestures());
         _contacts = Own(new Contacts());
         _animation = Own(new AnimationRunner());
+        _ui = Own(new UISystem());
 
         // Made last and so shut down first: a component may use any module on its way out.
         _stage = Own(new Stage());
@@ -59,6 +62,7 @@ public sealed class Game : IDisposable
         _mainThread.RunPosted();
 
         _controls.BeginFrame();
+        _ui.ReadInput();
         _gestures.Recognise(_controls);
 
         while (Time.TakePhysicsStep())
@@ -71,6 +75,7 @@ public sealed class Game : IDisposable
         _animation.Advance();
 
         _stage.SendLateFrame();
+        _ui.Advance();
 
         _drawing.DrawFrame();
         _stage.Tasks.ResumeAtEndOfFrame();

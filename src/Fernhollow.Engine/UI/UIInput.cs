@@ -1,0 +1,97 @@
+using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine.UI;
+
+/// <summary>Turns the player's input into events on UI objects.</summary>
+internal sealed class UIInput(UIRoot root)
+{
+    private UIObject? _hovered, _pressed;
+    private Vector2? _screenPointer;
+    private bool _isHeld, _mayClick;
+
+    /// <summary>In the root's space.</summary>
+    public Vector2 Pointer => root.FromScreen(_screenPointer ?? default);
+
+    public bool IsOverUI { get; private set; }
+
+    public void CancelClick() => _mayClick = false;
+
+    public void Read()
+    {
+        // A press keeps its answer through the frame of its release, so that a drag of the map can end above a panel.
+        var wasHeld = _isHeld;
+        var events = Controls.Current.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            Log.Guard((Reader: this, Input: events[i]), static call => call.Reader.Handle(call.Input));
+            wasHeld |= _isHeld;
+        }
+
+        Log.Guard(this, static reader => reader.Hover());
+        if (!wasHeld)
+            IsOverUI = _hovered is not null;
+    }
+
+    /// <summary>The innermost object that holds both: a press on a button's icon may end on its title.</summary>
+    private static UIObject? Shared(UIObject? pressed, UIObject? released)
+    {
+        while (pressed is not null && pressed != released && (pressed as UIComponent)?.Holds(released) != true)
+            pressed = pressed.Parent;
+        return pressed is UIRoot ? null : pressed;
+    }
+
+    private void Handle(InputEvent input)
+    {
+        switch (input)
+        {
+            case PointerMoved moved:
+                _screenPointer = moved.Position;
+                _pressed?.Send(UIEventKind.Drag);
+                break;
+            case ButtonChanged { Button: 0, IsDown: true }:
+                Press();
+                break;
+            case ButtonChanged { Button: 0 }:
+                Release();
+                break;
+            case WheelTurned turned:
+                Hover()?.Send(UIEventKind.Wheel, turned.Notches);
+                break;
+            default:
+                UISystem.Current.Focus?.Edit(input);
+                break;
+        }
+    }
+
+    private UIObject? Hover()
+    {
+        var (before, now) = (_hovered, _screenPointer is null ? null : root.Pick(Pointer));
+        if (before == now)
+            return now;
+
+        _hovered = now;
+        before?.Send(UIEventKind.Leave);
+        now?.Send(UIEventKind.Enter);
+        return now;
+    }
+
+    private void Press()
+    {
+        _pressed = Hover();
+        _isHeld = _mayClick = true;
+        IsOverUI = _pressed is not null;
+        UISystem.Current.Focus = null;
+        root.ClosePopupUnlessUnder(_pressed);
+        _pressed?.Send(UIEventKind.Press);
+    }
+
+    private void Release()
+    {
+        var pressed = _pressed;
+        (_pressed, _isHeld) = (null, false);
+        var clicked = _mayClick ? Shared(pressed, Hover()) : null;
+        pressed?.Send(UIEventKind.Release);
+        clicked?.Send(UIEventKind.Click);
+    }
+}

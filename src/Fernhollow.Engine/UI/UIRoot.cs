@@ -1,0 +1,143 @@
+using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Rendering;
+
+namespace Fernhollow.Engine.UI;
+
+/// <summary>The top of the UI tree. It covers the screen, and keeps windows, the popup and the modal wait in their order.</summary>
+public sealed class UIRoot : UIComponent
+{
+    private readonly UIShape _shade = new() { Name = "shade", Color = new Color(0.05f, 0.07f, 0.04f, 0.5f) };
+    private Vector2? _designSize;
+    private UIComponent? _waitPane;
+    private UIObject? _popup, _popupOwner;
+
+    internal UIRoot()
+    {
+        FitScreen();
+        _shade.TieSizeTo(this);
+    }
+
+    public static UIRoot Current => UISystem.Current.Root;
+
+    /// <summary>Screen pixels to one unit of the UI.</summary>
+    public float PixelsPerUnit { get; private set; } = 1;
+
+    /// <summary>Whether a modal window is showing. The modal wait is no window.</summary>
+    public bool IsModalOpen => _shade.Parent is not null;
+
+    public bool IsWaiting => _waitPane?.Parent == this;
+
+    internal Matrix3x2 FromWorldSpace => (Camera.Main?.PlaneToPixels(0) ?? Matrix3x2.Identity) * Matrix3x2.CreateScale(1 / PixelsPerUnit);
+
+    /// <summary>Scales the UI so that a layout of this size always fits; the root grows beyond it on the side that has room.</summary>
+    public void ScaleFrom(int designWidth, int designHeight)
+    {
+        _designSize = new Vector2(designWidth, designHeight);
+        FitScreen();
+    }
+
+    /// <summary>Turns a screen point, in pixels from the bottom left, into a point of the root.</summary>
+    public Vector2 FromScreen(Vector2 point) => new(point.X / PixelsPerUnit, Height - point.Y / PixelsPerUnit);
+
+    public Vector2 ToScreen(Vector2 point) => new Vector2(point.X, Height - point.Y) * PixelsPerUnit;
+
+    /// <summary>Covers the screen with the wait pane, which takes all input until <see cref="EndWait"/>.</summary>
+    public void BeginWait()
+    {
+        if (PrepareWaitPane() is { } pane)
+            Add(pane);
+    }
+
+    /// <summary>Also selects that page of the controller "mode" of the pane's child "n1", if it has such a page.</summary>
+    public void BeginWait(int mode)
+    {
+        if (PrepareWaitPane() is not { } pane)
+            return;
+
+        if (pane.GetChild<UIComponent>("n1")?.FindController("mode") is { } controller && mode >= 0 && mode < controller.Pages.Count)
+            controller.PageIndex = mode;
+        Add(pane);
+    }
+
+    public void EndWait() => _waitPane?.RemoveFromParent();
+
+    /// <summary>Shows an object below its owner, or above when there is no room, until the player presses anywhere else.</summary>
+    public void OpenPopup(UIObject popup, UIObject owner)
+    {
+        ClosePopup();
+        (_popup, _popupOwner) = (Add(popup), owner);
+        var below = owner.ToRoot(new Vector2(0, owner.Height));
+        var y = below.Y + popup.Height <= Height ? below.Y : owner.ToRoot(default).Y - popup.Height;
+        popup.Position = Vector2.Max(new Vector2(Math.Min(below.X, Width - popup.Width), y), Vector2.Zero);
+    }
+
+    public void ClosePopup()
+    {
+        _popup?.RemoveFromParent();
+        _popup = _popupOwner = null;
+    }
+
+    /// <summary>Only a modal window, the popup and the wait pane get above an open modal window or a wait.</summary>
+    public override UIObject Insert(UIObject child, int index)
+    {
+        UIObject? ceiling = child == _waitPane || child == _popup ? null
+            : IsModalOpen && child is not UIWindow { IsModal: true } ? _shade
+            : IsWaiting ? _waitPane : null;
+        if (ceiling is not null)
+            index = Math.Min(index, IndexOf(ceiling) - (child.Parent == this && IndexOf(child) < IndexOf(ceiling) ? 1 : 0));
+
+        UISystem.Current.StartCamera();
+        base.Insert(child, index);
+        PlaceShade();
+        return child;
+    }
+
+    public override UIObject RemoveAt(int index, bool dispose)
+    {
+        var child = base.RemoveAt(index, dispose);
+        PlaceShade();
+        return child;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_popupOwner is { IsOnScreen: false })
+            ClosePopup();
+    }
+
+    internal void FitScreen()
+    {
+        var screen = Screen.Current.Size;
+        PixelsPerUnit = _designSize is { } design ? Math.Min(screen.X / design.X, screen.Y / design.Y) : 1;
+        Size = screen / PixelsPerUnit;
+    }
+
+    internal void ClosePopupUnlessUnder(UIObject? pressed)
+    {
+        for (var link = pressed; link is not null; link = link.Parent)
+        {
+            if (link == _popup || link == _popupOwner)
+                return;
+        }
+
+        ClosePopup();
+    }
+
+    /// <summary>The shade lies right beneath the topmost modal window, and takes the pointer from all below.</summary>
+    internal void PlaceShade()
+    {
+        if (IsModalOpen)
+            base.RemoveAt(IndexOf(_shade), dispose: false);
+        if (Children.LastOrDefault(child => child is UIWindow { IsModal: true }) is { } modal)
+            base.Insert(_shade, IndexOf(modal));
+    }
+
+    private UIComponent? PrepareWaitPane() => WaitPane.Prepare(ref _waitPane) is { } pane ? Covering(pane) : null;
+
+    private UIComponent Covering(UIComponent pane)
+    {
+        pane.TieSizeTo(this);
+        return pane;
+    }
+}
