@@ -14,6 +14,7 @@ public sealed class AnimatorLayer
     private Visit _current, _next;
     private float _transitionSeconds;
     private (StatePlan State, float Seconds)? _request;
+    private bool _isSending;
 
     internal AnimatorLayer(Animator animator, AnimatorGraph graph, int index)
     {
@@ -33,42 +34,56 @@ public sealed class AnimatorLayer
 
     internal IEnumerable<StateBehaviour> Behaviours => _behavioursByState.SelectMany(behaviours => behaviours);
 
-    internal void Request(string state, float seconds) =>
-        _request = (_plan.Find(Animator.Hash(state)) ?? throw new ArgumentException($"The animator has no state \"{state}\"."), seconds);
+    internal void Request(string state, float seconds)
+    {
+        _request = (_plan.Find(Animator.Hash(state)) ?? throw new ArgumentException($"There is no state \"{state}\"."), seconds);
+        FollowRequest();
+    }
 
     internal void Advance(float seconds)
     {
         _current.Seconds += seconds;
         _next.Seconds += seconds;
-        if (InTransition && (_next.Seconds >= _transitionSeconds || _request is not null))
+        if (InTransition && _next.Seconds >= _transitionSeconds)
             EndTransition();
 
-        if (!InTransition && TakeChange() is var (state, transitionSeconds))
-            Change(state, transitionSeconds);
+        if (_request is not null)
+            FollowRequest();
+        else if (!InTransition)
+            FollowPlan();
 
         Send(Notice.Updating, _current);
-        if (InTransition)
-            Send(Notice.Updating, _next);
+        Send(Notice.Updating, _next);
+        FollowRequest();
     }
 
-    private (StatePlan State, float Seconds)? TakeChange()
+    private void FollowRequest()
     {
-        if (_request is { } request)
-        {
-            _request = null;
-            return request;
-        }
+        if (_request is not var (state, seconds) || _isSending || !_animator.IsRunning)
+            return;
 
-        if (_current.State is null)
-            return (_plan.States[0], 0);
+        _request = null;
+        if (InTransition)
+            EndTransition();
+        Change(state, seconds);
+    }
+
+    private void FollowPlan()
+    {
+        if (_current.State is not { } state)
+        {
+            Change(_plan.States[0], 0);
+            return;
+        }
 
         foreach (var (from, to, conditions, after, seconds) in _plan.Transitions)
         {
-            if ((from is null || from.Index == _current.State.Index) && Current.NormalisedTime >= after && _animator.TryMeet(conditions))
-                return (to, seconds);
+            if ((from is null || from.Index == state.Index) && Current.NormalisedTime >= after && _animator.TryMeet(conditions))
+            {
+                Change(to, seconds);
+                return;
+            }
         }
-
-        return null;
     }
 
     private void Change(StatePlan state, float seconds)
@@ -97,6 +112,7 @@ public sealed class AnimatorLayer
     private void Send(Notice notice, in Visit visit)
     {
         var state = visit.Info;
+        _isSending = true;
         foreach (var behaviour in visit.Behaviours.AsSpan())
         {
             try
@@ -108,6 +124,8 @@ public sealed class AnimatorLayer
                 Log.Error(error);
             }
         }
+
+        _isSending = false;
     }
 
     private void Send(Notice notice, StateBehaviour behaviour, StateInfo state)
