@@ -1,0 +1,33 @@
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.ScriptHost;
+using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
+
+namespace Fernhollow.Host.Characters.States;
+
+/// <summary>The buildings whose guests are told when they go in and come out, by their "specialLogic".</summary>
+internal enum Venue { TeaKiosk = 8, Inn = 15 }
+
+/// <summary>The script of a thing that is worked on, as the states see it. As with <see cref="Character"/>, every use is a call.</summary>
+internal readonly struct Thing(Adaptor adaptor)
+{
+    public bool IsBuilding => Singleton.hotFixMgr.CheckType(adaptor, "Building");
+    public bool IsRaw => Singleton.hotFixMgr.CheckType(adaptor, "Raw");
+    public uint Id => (uint)Call("get_id")!;
+    public string? Uid => (string?)Call("get_uid");
+    public Vector3 Foot => ((Transform)Call("get_footTrans")!).Position;
+    public bool HasAim => (Transform?)Call("get_aimTrans") is { IsDestroyed: false };
+    public Venue? Venue => (Venue)(int)Call("get_specialLogic")! is var kind && Enum.IsDefined(kind) ? kind : null;
+
+    public bool IsGatheredAutomatically =>
+        Call("get_rawID") is { } rawId && (bool)Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "GetAutoGatherInfo", rawId)!;
+
+    /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none.</summary>
+    public static bool AreSame(Adaptor? a, Adaptor? b) =>
+        a == b || (a, b) is (null, { IsDestroyed: true }) or ({ IsDestroyed: true }, null);
+
+    public Vector3 WorkSpotFor(Character worker) => (Vector3)Call("GetRolePos", worker.Adaptor)!;
+    public float WorkRadiusFor(Character worker) => (float)Call("GetPosSpotRadius", worker.Adaptor)!;
+    public void RemoveWorker(Character worker, bool isReleased) => Call("RemoveWorker", worker.Adaptor, isReleased);
+
+    private object? Call(string method, params ReadOnlySpan<object?> arguments) => Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
+}
