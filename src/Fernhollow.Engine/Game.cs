@@ -8,6 +8,7 @@ using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
+using Fernhollow.Engine.Trees;
 
 namespace Fernhollow.Engine;
 
@@ -20,6 +21,7 @@ public sealed class Game : IDisposable
     private readonly Controls _controls;
     private readonly Gestures _gestures;
     private readonly Contacts _contacts;
+    private readonly TreeRunner _trees;
     private readonly AnimationRunner _animation;
     private readonly Drawing _drawing;
     private readonly UISystem _ui;
@@ -43,6 +45,7 @@ public sealed class Game : IDisposable
         _drawing = Own(new Drawing(options.Backend, options.TextMetrics));
         _gestures = Own(new Gestures());
         _contacts = Own(new Contacts());
+        _trees = Own(new TreeRunner());
         _animation = Own(new AnimationRunner());
         _ui = Own(new UISystem());
 
@@ -72,6 +75,7 @@ public sealed class Game : IDisposable
         _stage.SendStart();
         _stage.SendFrame();
         _stage.Tasks.ResumeInFrame();
+        _trees.Tick();
         _animation.Advance();
 
         _stage.SendLateFrame();
