@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Scenes;
 
@@ -14,6 +15,7 @@ public sealed class Device : Module<Device>
     {
         _options = options;
         Preferences = new Preferences(Path.Combine(DataDirectory, "preferences.json"));
+        Gallery = new Gallery(DataDirectory, Permissions);
         Http = new HttpClient(Network = options.Network ?? new SocketsHttpHandler())
         {
             Timeout = TimeSpan.FromSeconds(10),
@@ -41,6 +43,12 @@ public sealed class Device : Module<Device>
     public HttpMessageHandler Network { get; }
 
     public IJavaBridge? Java => _options.Java;
+
+    public Permissions Permissions => _options.Permissions;
+
+    public IStore Store => _options.Store;
+
+    public Gallery Gallery { get; }
 
     public Telemetry Telemetry { get; } = new();
 

@@ -1,5 +1,7 @@
 using Fernhollow.Engine.Assets;
 
+using Fernhollow.Engine.Devices.Store;
+
 namespace Fernhollow.Engine.Devices;
 
 /// <summary>What the machine that runs the game offers it.</summary>
@@ -20,6 +22,10 @@ public sealed record DeviceOptions
 
     /// <summary>Carries every HTTP request; null for the ordinary network stack.</summary>
     public HttpMessageHandler? Network { get; init; }
+
+    public Permissions Permissions { get; init; } = new();
+
+    public IStore Store { get; init; } = new SimulatedStore();
 
     public Action<string>? OpenInBrowser { get; init; }
 

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Engine.Devices.Store;
+
+/// <summary>A store that takes no money. Like a real one it keeps each purchase, across restarts, until the game has taken it over.</summary>
+public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreController, IStoreExtensions, IAppleStoreExtension
+{
+    private const float SecondsToPay = 1.2f;
+
+    private IStoreListener _listener = null!;
+    private StoreConfiguration _configuration = null!;
+    private Action<Product>? _onDeferred;
+    private bool _isPaying;
+
+    public IReadOnlyList<string> Catalogue => catalogue;
+
+    /// <summary>While false, set-up and restores fail.</summary>
+    public bool IsReachable { get; set; } = true;
+
+    /// <summary>While set, every purchase fails for this reason.</summary>
+    public PurchaseFailure? Refusal { get; set; }
+
+    /// <summary>While true, every purchase waits for an approval that never comes.</summary>
+    public bool Defers { get; set; }
+
+    IAppleStoreExtension IStoreExtensions.Apple => this;
+
+    private static string LedgerPath => Path.Combine(Device.Current.DataDirectory, "simulated-store.json");
+
+    private static Product[] Unfinished
+    {
+        get => File.Exists(LedgerPath) ? JsonSerializer.Deserialize<Product[]>(File.ReadAllBytes(LedgerPath))! : [];
+        set => AtomicFile.Write(LedgerPath, JsonSerializer.SerializeToUtf8Bytes(value));
+    }
+
+    public void Initialize(IStoreListener listener, StoreConfiguration configuration)
+    {
+        (_listener, _configuration) = (listener, configuration);
+        MainThread.Current.Post(Open);
+    }
+
+    void IStoreController.StartPurchase(string productId) => SceneTask.Start(Sell(new Product(productId)));
+
+    void IAppleStoreExtension.ListenForDeferred(Action<Product> listener) => _onDeferred = listener;
+
+    void IAppleStoreExtension.Restore(Action<bool, string> onAnswer) => MainThread.Current.Post(() =>
+    {
+        if (IsReachable)
+            DeliverUnfinished();
+        onAnswer(IsReachable, IsReachable ? "" : "The store cannot be reached.");
+    });
+
+    private void Open()
+    {
+        if (!IsReachable)
+            _listener.OnStoreFailed(StoreFailure.PurchasingUnavailable, "The store cannot be reached.");
+        else if (_configuration.ProductIds.Count == 0)
+            _listener.OnStoreFailed(StoreFailure.NoProductsAvailable);
+        else
+        {
+            _listener.OnStoreReady(this, this);
+            DeliverUnfinished();
+        }
+    }
+
+    private IEnumerator Sell(Product product)
+    {
+        if (_isPaying)
+        {
+            _listener.OnPurchaseFailed(product, PurchaseFailure.ExistingPurchasePending);
+            yield break;
+        }
+
+        _isPaying = true;
+        yield return Resume.AfterRealTime(SecondsToPay);
+        _isPaying = false;
+
+        if (ReasonToRefuse(product) is { } reason)
+            _listener.OnPurchaseFailed(product, reason);
+        else if (Defers)
+            _onDeferred?.Invoke(product);
+        else
+            Deliver(Charge(product));
+    }
+
+    private PurchaseFailure? ReasonToRefuse(Product product) =>
+        !_configuration.ProductIds.Contains(product.Id) ? PurchaseFailure.ProductUnavailable
+        : !_configuration.SimulatesStandardUser ? PurchaseFailure.UserCancelled
+        : Refusal;
+
+    private Product Charge(Product product)
+    {
+        var store = _configuration.UsesMockBilling ? "MockStore" : "SimulatedStore";
+        var receipt = new StoreReceipt(RandomNumberGenerator.GetHexString(64), store, Guid.NewGuid().ToString("N"));
+        var bought = product with { TransactionId = receipt.TransactionID, Receipt = JsonSerializer.Serialize(receipt) };
+        Unfinished = [.. Unfinished, bought];
+        return bought;
+    }
+
+    private void DeliverUnfinished() => Array.ForEach(Unfinished, product => Log.Guard(product, Deliver));
+
+    private void Deliver(Product product)
+    {
+        if (_listener.OnPurchaseCompleted(product) == PurchaseHandling.Complete)
+            Unfinished = [.. Unfinished.Except([product])];
+    }
+}
