@@ -1,0 +1,26 @@
+using System.Globalization;
+using Fernhollow.Engine.Trees;
+using Fernhollow.Host.Foundation;
+using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
+
+namespace Fernhollow.Host.Characters.AI;
+
+/// <summary>What the property tasks share: finding the script they address, and reading from it.</summary>
+internal static class ScriptProperties
+{
+    public static readonly CultureInfo Plain = CultureInfo.InvariantCulture;
+
+    /// <summary>The script component of the given object or, without one, of the object that runs the tree.</summary>
+    public static Adaptor? AddressedBy(TreeTask task, SharedSceneObject? target) =>
+        target?.Value is { IsDestroyed: false } other ? other.GetComponent<Adaptor>() : task.OwnerAdaptor();
+
+    public static object? Read(Adaptor? script, string property) => Util.GetPropertyObjHot(script, property, out var value) ? value : null;
+
+    /// <summary>The value as a share of its maximum; null when there is no maximum, or it is 0.</summary>
+    public static float? ShareOfMaximum(Adaptor? script, ComponentProperty property, object value) =>
+        Read(script, property.propertyMaxName) is { } read && Convert.ToSingle(read, Plain) is not 0 and var maximum
+            ? Convert.ToSingle(value, Plain) / maximum
+            : null;
+
+    public static TreeStatus StatusOf(bool succeeded) => succeeded ? TreeStatus.Success : TreeStatus.Failure;
+}

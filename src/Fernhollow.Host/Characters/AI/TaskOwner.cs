@@ -1,0 +1,15 @@
+using Fernhollow.Engine.Scripting;
+using Fernhollow.Engine.Trees;
+using Fernhollow.Host.ScriptHost;
+using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
+
+namespace Fernhollow.Host.Characters.AI;
+
+/// <summary>The way from a task to the script component beside its tree.</summary>
+internal static class TaskOwner
+{
+    public static Adaptor? OwnerAdaptor(this TreeTask task) => task.Owner.GetComponent<Adaptor>();
+
+    public static ScriptObject? OwnerScript(this TreeTask task) =>
+        task.OwnerAdaptor() is { } owner ? (ScriptObject?)Singleton.hotFixMgr.Invoke(owner, "GetSelf") : null;
+}
