@@ -7,6 +7,7 @@ namespace Fernhollow.Sample.Services;
 public sealed class SampleServices : IDisposable
 {
     private readonly string _packed;
+    private readonly WordService _words = new();
 
     /// <param name="packed">A folder that the packer wrote.</param>
     /// <param name="middleware">Stands in front of the services and sees every request first.</param>
@@ -18,11 +19,15 @@ public sealed class SampleServices : IDisposable
             middleware?.Invoke(app);
             AddressService.Map(app, () => ContentUrl);
             ContentService.Map(app, Path.Combine(packed, "served"));
+            _words.Map(app);
         });
     }
 
     /// <summary>Where the build leaves the sample village's packed content.</summary>
     public static string VillageContent { get; } = Path.Combine(AppContext.BaseDirectory, "sample");
+
+    /// <summary>What the sample village sells through the store.</summary>
+    public static string[] Products => ["1001"];
 
     public LoopbackServer Server { get; }
 
@@ -40,6 +45,8 @@ public sealed class SampleServices : IDisposable
         ContentHost = $"{LoopbackServer.Host}:{Server.HttpsPort}",
         AllowedContentHosts = [],
         ManifestPublicKey = File.ReadAllText(Path.Combine(_packed, "public-key.txt")),
+        WordServiceUrl = $"http://{LoopbackServer.Host}:{Server.HttpPort}{WordService.Path}",
+        WordServiceKey = _words.Key,
     };
 
     public void Dispose() => Server.Dispose();
