@@ -1,3 +1,4 @@
+using Fernhollow.Desktop.Devices;
 using Fernhollow.Desktop.Settings;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Devices;
@@ -9,6 +10,8 @@ namespace Fernhollow.Desktop;
 /// <summary>The one place where the game is put together. It needs no window, so tests run it as it is.</summary>
 public sealed class DesktopGame : IDisposable
 {
+    private readonly DesktopActivity _activity = new(typeof(DesktopGame).Assembly.GetName().Version!.ToString(3));
+
     /// <param name="equip">Adds what the window, or a test, brings to the options.</param>
     public DesktopGame(ProgramSettings settings, Func<GameOptions, GameOptions> equip)
     {
@@ -17,6 +20,7 @@ public sealed class DesktopGame : IDisposable
         {
             DataDirectory = MakeDataFolder(settings.Desktop.DataDir),
             Platform = settings.Host.Platform,
+            Java = _activity,
         };
 
         Game = new Game(equip(new GameOptions
@@ -30,7 +34,12 @@ public sealed class DesktopGame : IDisposable
 
     public Game Game { get; }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        // Whatever the SDK still has to report must find the game there.
+        _activity.Dispose();
+        Game.Dispose();
+    }
 
     private static string MakeDataFolder(string path)
     {

@@ -85,7 +85,8 @@ public sealed class DesktopActivity : IJavaBridge, IDisposable
     private object? Report(string callback, params string[] arguments)
     {
         var listener = _listener;
-        _reports.Add(() => listener?.Invoke(callback, arguments));
+        if (!_reports.IsAddingCompleted)
+            _reports.Add(() => listener?.Invoke(callback, arguments));
         return null;
     }
 
