@@ -1,0 +1,150 @@
+using Fernhollow.Engine.Maths;
+
+namespace Fernhollow.Host.World.Navigation;
+
+/// <summary>The index of a map: a uniform grid of its polygons, so that a test looks only at those nearby.</summary>
+internal sealed class BarrierGrid
+{
+    private const int Size = 32;
+
+    // Every list of barriers keeps the order in which they were added.
+    private readonly OrderedDictionary<Wendrel2D.Polygon, Barrier> _barriers = [];
+    private readonly Barrier[][] _cells = [.. Enumerable.Repeat(Array.Empty<Barrier>(), Size * Size)];
+    private readonly Barrier? _fence;
+    private readonly Vector2 _origin, _cellsPerUnit;
+    private long _walks;
+
+    public BarrierGrid(Wendrel2D.PolyMap map)
+    {
+        var bounds = Rect.Around([.. map.allPolygons.SelectMany(polygon => polygon.points)]);
+        _origin = bounds.Min;
+        _cellsPerUnit = new Vector2(Size) / Vector2.Max(bounds.Size, Vector2.One);
+
+        var fence = map.masterPolygons.FirstOrDefault();
+        foreach (var polygon in map.allPolygons)
+            Add(polygon, isFence: polygon == fence);
+        _fence = fence is null ? null : this[fence];
+    }
+
+    public OrderedDictionary<Wendrel2D.Polygon, Barrier>.ValueCollection Barriers => _barriers.Values;
+
+    public Barrier this[Wendrel2D.Polygon polygon] => _barriers[polygon];
+
+    public void Add(Wendrel2D.Polygon polygon, bool isFence = false)
+    {
+        var barrier = _barriers[polygon] = new Barrier(polygon, isFence);
+        foreach (var cell in CellsOf(barrier))
+            _cells[cell] = [.. _cells[cell], barrier];
+    }
+
+    public void Remove(Wendrel2D.Polygon polygon)
+    {
+        _barriers.Remove(polygon, out var barrier);
+        foreach (var cell in CellsOf(barrier!))
+            _cells[cell] = Array.FindAll(_cells[cell], other => other != barrier);
+    }
+
+    /// <summary>Whether the point is walkable; when not, the first obstacle that covers it, if an obstacle is the reason.</summary>
+    public bool IsFree(Vector2 point, out WendrelObstacle? obstacle)
+    {
+        obstacle = null;
+        if (!Geometry.IsFinite(point) || (_fence is not null && Geometry.Locate(_fence.Ring, point) != Side.Inside))
+            return false;
+
+        Barrier? touched = null;
+        foreach (var barrier in BarriersAt(point))
+        {
+            var side = barrier.IsFence ? Side.Outside : barrier.Locate(point);
+            if (side == Side.Outside)
+                continue;
+
+            // One border may be stood on, but between two there is no room: that is the seam in a row of tiles.
+            if (side == Side.Inside || touched is not null)
+            {
+                obstacle = (side == Side.Inside ? barrier : touched!).Obstacle;
+                return false;
+            }
+
+            touched = barrier;
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a barrier, other than those of <paramref name="ignored"/>, holds the point strictly inside it.</summary>
+    public bool IsCovered(Vector2 point, WendrelObstacle? ignored)
+    {
+        foreach (var barrier in BarriersAt(point))
+        {
+            if (!barrier.IsFence && !Belongs(barrier, ignored) && barrier.Locate(point) == Side.Inside)
+                return true;
+        }
+
+        return false;
+    }
+
+    public bool Sees(Vector2 a, Vector2 b, WendrelObstacle? ignored) =>
+        Geometry.AreSame(a, b) || Reaches(a, b, ignored, mayCrossOne: false, out _);
+
+    /// <summary>Whether no more than one obstacle, and no master polygon, stands between the points.</summary>
+    public bool SeesThroughOne(Vector2 a, Vector2 b, out WendrelObstacle[] crossed) =>
+        Reaches(a, b, ignored: null, mayCrossOne: true, out crossed);
+
+    private bool Reaches(Vector2 a, Vector2 b, WendrelObstacle? ignored, bool mayCrossOne, out WendrelObstacle[] crossed)
+    {
+        crossed = [];
+        var number = ++_walks;
+        var walk = new CellWalk(InCells(a), InCells(b), Size);
+        do
+        {
+            foreach (var barrier in _cells[walk.Cell])
+            {
+                if (barrier.LastWalk == number)
+                    continue;
+
+                barrier.LastWalk = number;
+                if (Belongs(barrier, ignored) || !barrier.Blocks(a, b))
+                    continue;
+                if (!mayCrossOne || barrier.Obstacle is null)
+                    return false;
+
+                (ignored, crossed, mayCrossOne) = (barrier.Obstacle, barrier.AsCrossed, false);
+            }
+        }
+        while (walk.Advance());
+
+        return true;
+    }
+
+    private static bool Belongs(Barrier barrier, WendrelObstacle? obstacle) => obstacle is not null && barrier.Obstacle == obstacle;
+
+    private Vector2 InCells(Vector2 point) => (point - _origin) * _cellsPerUnit;
+
+    private (int Column, int Row) PlaceOf(Vector2 point) =>
+        (CellWalk.Clamp(InCells(point).X, Size), CellWalk.Clamp(InCells(point).Y, Size));
+
+    private Barrier[] BarriersAt(Vector2 point)
+    {
+        var (column, row) = PlaceOf(point);
+        return _cells[column * Size + row];
+    }
+
+    /// <summary>The fence blocks only where it is met, so it lies in the cells of its edges and not in all that it surrounds.</summary>
+    private IEnumerable<int> CellsOf(Barrier barrier) => barrier switch
+    {
+        { Ring: [] } => [],
+        { IsFence: true, Ring: var ring } =>
+            ring.SelectMany((corner, i) => CellsUnder(new Extent(corner, ring[(i + 1) % ring.Length]))).Distinct(),
+        _ => CellsUnder(barrier.Extent),
+    };
+
+    private IEnumerable<int> CellsUnder(Extent extent)
+    {
+        var (first, last) = (PlaceOf(extent.Min), PlaceOf(extent.Max));
+        for (var column = first.Column; column <= last.Column; column++)
+        {
+            for (var row = first.Row; row <= last.Row; row++)
+                yield return column * Size + row;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Fernhollow.Engine.Maths;
+
+namespace Fernhollow.Host.World.Navigation;
+
+/// <summary>A box round some points, for cheap rejections. It is a little too large, so that rounding never rejects wrongly.</summary>
+internal readonly struct Extent
+{
+    private const float Margin = 0.03f;
+
+    private readonly Vector2 _center, _reach;
+
+    public Extent(params ReadOnlySpan<Vector2> points)
+    {
+        var bounds = Rect.Around(points);
+        _center = bounds.Center;
+        _reach = bounds.Size / 2 + new Vector2(Margin);
+    }
+
+    public Vector2 Min => _center - _reach;
+
+    public Vector2 Max => _center + _reach;
+
+    public bool Contains(Vector2 point) => Math.Abs(point.X - _center.X) <= _reach.X && Math.Abs(point.Y - _center.Y) <= _reach.Y;
+
+    public float DistanceSquaredTo(Vector2 point) =>
+        Vector2.MaxNative(Vector2.Abs(point - _center) - _reach, Vector2.Zero).LengthSquared();
+
+    /// <summary>Whether the endless line through a and b passes through the box.</summary>
+    public bool MeetsLine(Vector2 a, Vector2 b)
+    {
+        double dx = (double)b.X - a.X, dy = (double)b.Y - a.Y;
+        return Math.Abs(dx * ((double)_center.Y - a.Y) - dy * ((double)_center.X - a.X))
+            <= Math.Abs(dx) * _reach.Y + Math.Abs(dy) * _reach.X;
+    }
+
+    /// <summary>One bit for each side that the point lies beyond. Nothing between two points that share a bit meets the box.</summary>
+    public int SidesPassed(Vector2 point) =>
+        (point.X < Min.X ? 1 : 0) | (point.X > Max.X ? 2 : 0) | (point.Y < Min.Y ? 4 : 0) | (point.Y > Max.Y ? 8 : 0);
+}

@@ -1,0 +1,189 @@
+using Fernhollow.Engine.Physics;
+using Fernhollow.Engine.Scenes;
+
+namespace Fernhollow.Host.World.Navigation;
+
+/// <summary>
+/// A navigation map. Its own collider outlines the walkable area and the obstacles on its layers block it; it follows them as they
+/// are enabled and disabled, and answers path requests at once. Queries need a built map.
+/// </summary>
+public sealed partial class Wendrel2D : Component
+{
+    /// <summary>How far nodes stand off the corners that make them.</summary>
+    public const float INFLATED_OFFSET = 0.05f;
+
+    public LayerMask obstaclesMask = LayerMask.All;
+
+    /// <summary>For a polygon or composite collider whose paths run clockwise.</summary>
+    public bool invertMasterPolygon;
+
+    /// <summary>For the scripts' own use.</summary>
+    public bool m_isOpen;
+
+    private static Wendrel2D? _current;
+
+    private readonly OrderedDictionary<WendrelObstacle, PolysAndNodes> navObstacles = [];
+    private readonly List<PathNode> _nodes = [];
+    private Collider? _masterCollider;
+    private BarrierGrid? _grid;
+    private SightGraph? _graph;
+    private PathSearch? _search;
+
+    /// <summary>Raised after every full build.</summary>
+    public static event Action<Wendrel2D>? onMapGenerated;
+
+    /// <summary>The map that was created first, or else the first one in the scene.</summary>
+    public static Wendrel2D? current =>
+        _current is { IsDestroyed: false } && Stage.Current.IsPlaying ? _current : _current = Stage.Current.FindFirst<Wendrel2D>();
+
+    public Collider? masterCollider => _masterCollider is { IsDestroyed: false }
+        ? _masterCollider
+        : _masterCollider = SceneObject.GetComponent<CompositeCollider>() ?? SceneObject.GetComponent<Collider>();
+
+    /// <summary>The area whose layer the obstacle mask holds.</summary>
+    public AREA area => (AREA)BitOperations.Log2((uint)obstaclesMask.Value);
+
+    /// <summary>The polygons; null until the first build.</summary>
+    public PolyMap? map { get; private set; }
+
+    public IReadOnlyList<PathNode> nodes => _nodes;
+
+    public int nodesCount => _nodes.Count;
+
+    /// <summary>Differs from its last reading whenever a way that was free may have been blocked since.</summary>
+    internal int Revision { get; private set; }
+
+    public void GenerateMap() => GenerateMap(generateMaster: true);
+
+    /// <summary>Builds the map anew from where the obstacles stand now, and from the master collider if so asked.</summary>
+    public void GenerateMap(bool generateMaster)
+    {
+        foreach (var gone in navObstacles.Keys.Where(obstacle => obstacle.IsDestroyed).ToArray())
+            navObstacles.Remove(gone);
+
+        Build(new PolyMap(generateMaster ? ReadMasterPolygons() : map!.masterPolygons, [.. navObstacles.Keys.SelectMany(PolygonsOf)]));
+        onMapGenerated?.Invoke(this);
+    }
+
+    /// <summary>Takes the given polygons in place of those from the colliders.</summary>
+    public void SetCustomMap(PolyMap map) => Build(map);
+
+    /// <summary>Follows obstacles as they are enabled and disabled, as a map does from its creation.</summary>
+    public void AddMonitorObstacle()
+    {
+        RemoveMonitorObstacle();
+        WendrelObstacle.OnObstacleStateChange += MonitorObstacle;
+    }
+
+    public void RemoveMonitorObstacle() => WendrelObstacle.OnObstacleStateChange -= MonitorObstacle;
+
+    protected override void OnCreate()
+    {
+        if (_current is not { IsDestroyed: false })
+            _current = this;
+
+        foreach (var obstacle in Stage.Current.FindAll<WendrelObstacle>().Where(obstacle => obstacle.Enabled && IsMasked(obstacle)))
+            navObstacles.TryAdd(obstacle, new PolysAndNodes());
+        AddMonitorObstacle();
+
+        if (masterCollider is { } outline)
+        {
+            outline.Enabled = false;
+            GenerateMap();
+        }
+    }
+
+    protected override void OnDestroy() => RemoveMonitorObstacle();
+
+    private static IEnumerable<Polygon> PolygonsOf(WendrelObstacle obstacle) => Enumerable.Range(0, obstacle.GetPathCount())
+        .Select(index => new Polygon(InWorld(obstacle.GetPathPoints(index), obstacle.Transform), obstacle));
+
+    private static Vector2[] InWorld(Vector2[] points, Transform transform)
+    {
+        TransformPoints(points, transform);
+        return points;
+    }
+
+    private Polygon[] ReadMasterPolygons()
+    {
+        IEnumerable<Vector2[]> rings = masterCollider switch
+        {
+            null => [],
+            BoxCollider box when WendrelObstacle.Corners(box) is var corners => [[corners[0], corners[3], corners[2], corners[1]]],
+            var other => other.Paths.Select(Vector2[] (path) => invertMasterPolygon ? [.. Enumerable.Reverse(path)] : [.. path]),
+        };
+        return [.. rings.Select(ring => new Polygon(InWorld(ring, Transform)))];
+    }
+
+    private void Build(PolyMap polygons)
+    {
+        map = polygons;
+        Revision++;
+        _nodes.Clear();
+        _grid = new BarrierGrid(polygons);
+        _graph = new SightGraph(_grid, _nodes);
+        _search = new PathSearch(_nodes, _grid);
+
+        foreach (var obstacle in navObstacles.Keys.ToArray())
+            navObstacles[obstacle] = new PolysAndNodes();
+        foreach (var polygon in polygons.allPolygons)
+            AddNodes(polygon);
+    }
+
+    /// <summary>Makes a node at each corner that a path could bend round, and records them and the polygon for its obstacle.</summary>
+    private void AddNodes(Polygon polygon)
+    {
+        var corners = polygon.points.ToArray();
+        InflatePolygon(corners, INFLATED_OFFSET);
+        var made = corners.Where((corner, i) => !PointIsConcave(corners, i) && IsPointInside(corner))
+            .Select(corner => new PathNode(corner, polygon.navObst) { Barrier = _grid![polygon] })
+            .ToArray();
+        _graph!.Add(made);
+
+        if (polygon.navObst is { } obstacle && navObstacles.TryGetValue(obstacle, out var record))
+        {
+            record.polys.Add(polygon);
+            record.nodes.AddRange(made);
+        }
+    }
+
+    private bool IsMasked(WendrelObstacle obstacle) => obstaclesMask.Contains(obstacle.SceneObject.Layer);
+
+    private void MonitorObstacle(WendrelObstacle obstacle, bool active)
+    {
+        // An obstacle leaves whatever its layer is by now.
+        if (!active)
+            RemoveObstacle(obstacle);
+        else if (IsMasked(obstacle))
+            AddObstacle(obstacle);
+    }
+
+    private void AddObstacle(WendrelObstacle obstacle)
+    {
+        if (!navObstacles.TryAdd(obstacle, new PolysAndNodes()) || map is null)
+            return;
+
+        Revision++;
+        foreach (var polygon in PolygonsOf(obstacle))
+        {
+            map.obstaclePolygons.Add(polygon);
+            map.allPolygons.Add(polygon);
+            _graph!.Block(polygon);
+            AddNodes(polygon);
+        }
+    }
+
+    private void RemoveObstacle(WendrelObstacle obstacle)
+    {
+        if (!navObstacles.Remove(obstacle, out var record) || map is null)
+            return;
+
+        _graph!.Remove(record.nodes);
+        foreach (var polygon in record.polys)
+        {
+            map.obstaclePolygons.Remove(polygon);
+            map.allPolygons.Remove(polygon);
+            _graph.Unblock(polygon);
+        }
+    }
+}
