@@ -3,8 +3,8 @@ using Fernhollow.Engine.Animation;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
-using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Packages;
+using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
@@ -43,11 +43,11 @@ public sealed class Game : IDisposable
 
         _controls = Own(new Controls());
         _drawing = Own(new Drawing(options.Backend, options.TextMetrics));
-        _gestures = Own(new Gestures());
         _contacts = Own(new Contacts());
         _trees = Own(new TreeRunner());
         _animation = Own(new AnimationRunner());
         _ui = Own(new UISystem());
+        _gestures = Own(new Gestures { IsCovered = _ui.Covers });
 
         // Made last and so shut down first: a component may use any module on its way out.
         _stage = Own(new Stage());

@@ -19,7 +19,7 @@ internal static class Recording
     public static void Set(this ScriptObject receiver, object? value, [CallerMemberName] string name = "")
     {
         receiver.Did([value], "set_" + name);
-        ScriptRecorder.Current.Arrange(receiver, "get_" + name, _ => value);
+        ScriptRecorder.Current.Remember(receiver, "get_" + name, value);
     }
 
     /// <summary>A singleton's getter can be arranged but is not recorded: when the host first asks is no test's concern.</summary>

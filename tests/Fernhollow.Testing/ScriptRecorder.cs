@@ -22,6 +22,9 @@ public sealed class ScriptRecorder
     /// <summary>With a null receiver the answer holds for every object that has none of its own.</summary>
     public void Arrange(ScriptObject? receiver, string name, Func<object?[], object?> answer) => _answers[(receiver, name)] = answer;
 
+    /// <summary>For the scripts, which may make callbacks of registered shapes only.</summary>
+    public void Remember(ScriptObject receiver, string name, object? value) => Arrange(receiver, name, _ => value);
+
     public T Record<T>(ScriptObject? receiver, string name, object?[] arguments, T fallback)
     {
         Calls.Add(new ScriptCall(receiver, name, arguments));

@@ -55,6 +55,8 @@ public sealed class UISystem : Module<UISystem>
         Camera = holder.Add(new Camera { ScreenContent = new Canvas(Root) });
     }
 
+    internal bool Covers(Vector2 screenPoint) => Root.Pick(Root.FromScreen(screenPoint)) is not null;
+
     /// <summary>Runs before the frame notices, so that they know whether the pointer is theirs.</summary>
     internal void ReadInput()
     {

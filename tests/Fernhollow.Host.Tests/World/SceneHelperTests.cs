@@ -78,7 +78,7 @@ public sealed class SceneHelperTests : IDisposable
     {
         var reed = TestGame.Instantiate("""
             { "components": [{ "type": "ArmatureSpeed", "min": 2, "max": 4 },
-                             { "type": "Armature", "firstClip": "sway", "skeleton": { "bones": [], "clips": { "sway": { "seconds": 1 } } } }] }
+                             { "type": "Armature", "firstClip": "sway", "skeleton": { "bones": {}, "clips": { "sway": { "seconds": 1 } } } }] }
             """);
         var (armature, speed) = (reed.GetComponent<Armature>()!, reed.GetComponent<ArmatureSpeed>()!);
         _game.Step();
