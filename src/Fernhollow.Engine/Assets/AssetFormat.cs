@@ -11,6 +11,9 @@ public static class AssetFormat
 
     public static string LocationOf(string fileName) => fileName[..^ExtensionOf(fileName).Length];
 
+    /// <summary>A template alone may have dots in its location, so that it can be named after a class.</summary>
     public static string ExtensionOf(string fileName) =>
-        fileName.IndexOf('.', fileName.LastIndexOf('/') + 1) is >= 0 and var dot ? fileName[dot..] : "";
+        fileName.EndsWith(Template, StringComparison.Ordinal) ? Template
+        : fileName.IndexOf('.', fileName.LastIndexOf('/') + 1) is >= 0 and var dot ? fileName[dot..]
+        : "";
 }

@@ -1,0 +1,121 @@
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.Foundation;
+
+namespace Fernhollow.Host.Tests.Foundation;
+
+public sealed class SceneHelperTests : IDisposable
+{
+    private const string CameraName = "Fernhollow.Engine.Rendering.Camera";
+
+    private readonly ScriptedGame _game = new(options => options with { ScreenWidth = 800, ScreenHeight = 400 });
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(null, true, 5)]
+    [InlineData(null, false, 5)]
+    [InlineData("""{ "components": [{ "type": "Camera", "orthographicSize": 9 }] }""", true, 9)]
+    [InlineData("""{ "name": "Useless" }""", true, 5)]
+    public void A_singleton_comes_from_its_template_or_from_nothing(string? template, bool isOnceForAll, float size)
+    {
+        if (template is not null)
+            AssetLibrary.Current.BuiltIn.Add(TestGame.Bundle((CameraName + AssetFormat.Template, template)));
+
+        var camera = Util.Singleton<Camera>(isOnceForAll);
+
+        Assert.Equal(($"Singleton of {CameraName}{(isOnceForAll ? "(OFA)" : "")}", size), (camera.SceneObject.Name, camera.OrthographicSize));
+        Assert.Null(Stage.Current.Find("Useless"));
+        LoadEmptyScene();
+        Assert.Equal(!isOnceForAll, camera.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_singleton_that_is_in_the_scene_keeps_its_name_and_its_lifetime()
+    {
+        var camera = MainCamera();
+
+        Assert.Same(camera, Util.Singleton<Camera>(true));
+        Assert.Same(camera, Util.GetComponent<Camera>("Eye"));
+        LoadEmptyScene();
+        Assert.NotSame(camera, Util.Singleton<Camera>(true));
+    }
+
+    [Fact]
+    public void Screen_points_land_on_the_world_plane_and_need_a_main_camera()
+    {
+        Assert.Throws<NullReferenceException>(() => Util.ToWorldPosition(Vector3.Zero));
+        MainCamera();
+
+        Assert.Equal(new Vector3(8, 4, 0), Util.ToWorldPosition(new Vector3(800, 400, 0)));
+        Assert.Equal(new Vector3(0, 0, 3), Util.ToWorldPosition(new Vector3(400, 200, 3)));
+
+        Rng.Seed(3);
+        var expected = Util.ToWorldPosition(new Vector3(Rng.Range(210f, 610f), Rng.Range(130f, 230f), 0));
+        Rng.Seed(3);
+        Assert.Equal(expected, Util.RandomPosByScreen(0.5f, 0.25f, 10, -20));
+    }
+
+    [Theory]
+    [InlineData(-8, -4, 0, true)]
+    [InlineData(8, 0, 0, false)]
+    [InlineData(0, 4, 0, false)]
+    [InlineData(0, 0, -9, true)]
+    [InlineData(0, 0, 10, true)]
+    [InlineData(0, 0, 11, false)]
+    [InlineData(0, 0, -12, false)]
+    public void A_view_holds_its_left_and_bottom_edges_and_its_clip_planes(float x, float y, float z, bool isInside) =>
+        Assert.Equal(isInside, Util.IsAPointInACamera(MainCamera(), new Vector3(x, y, z)));
+
+    [Theory]
+    [InlineData(2005, 2, 5)]
+    [InlineData(-1005, -1, -5)]
+    public void A_position_index_splits_towards_zero(int index, int row, int col)
+    {
+        Util.ParsePosIndex(index, out var parsedRow, out var parsedCol);
+
+        Assert.Equal((row, col, index), (parsedRow, parsedCol, Util.GetPosIndex(row, col)));
+    }
+
+    [Fact]
+    public void The_camera_rebounds_along_its_own_axes_only_while_the_button_is_held()
+    {
+        var place = MainCamera().Transform;
+        place.LocalAngle = 90;
+        _game.Feed(new PointerMoved(new Vector2(10, 0)));
+        Util.ReboundEffectUpdate();
+        _game.Feed(new ButtonChanged(0, IsDown: true), new PointerMoved(new Vector2(20, 0)));
+        Util.ReboundEffectUpdate();
+
+        Assert.InRange(Vector3.Distance(new Vector3(0, -6, -10), place.Position), 0, 1e-4);
+    }
+
+    [Fact]
+    public void Without_Android_the_version_is_the_builds_with_a_warning()
+    {
+        Assert.Equal(("1.0.0", 0), Util.GetVersionInfo());
+        Assert.Equal([new LogEntry(LogLevel.Warning, "###### 读取包体VersionName失败,改用应用版本号:1.0.0")], _game.Log);
+    }
+
+    [Fact]
+    public void A_property_is_read_by_name_and_null_counts_as_none()
+    {
+        var (script, camera) = (_game.Spawn("DataCenter"), MainCamera());
+
+        Assert.Equal((true, false), (Util.GetPropertyObjHot(script, "isAtWar", out var value), value));
+        Assert.False(Util.GetPropertyObjHot(script, "nothing", out _));
+        Assert.False(Util.GetPropertyObjHot(null, "isAtWar", out _));
+        Assert.Equal((true, 20f), (Util.GetPropertyObj(camera, "FarClip", out value), value));
+        Assert.False(Util.GetPropertyObj(camera, "Pipeline", out _));
+        Assert.False(Util.GetPropertyObj(camera, "", out _));
+        Assert.Throws<NullReferenceException>(() => Util.GetPropertyObj(camera, "Nothing", out _));
+    }
+
+    private static void LoadEmptyScene() => TestGame.Bundle(("E.scene.json", """{ "objects": [] }""")).Load<SceneAsset>("E")!.Load();
+
+    private static Camera MainCamera() =>
+        new SceneObject("Eye") { Tag = "MainCamera", Transform = { Position = new Vector3(0, 0, -10) } }
+            .Add(new Camera { OrthographicSize = 4, NearClip = 1, FarClip = 20 });
+}
