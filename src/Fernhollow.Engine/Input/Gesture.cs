@@ -5,7 +5,7 @@ public enum GestureState { Beginning = 1, Continuing = 2, Ended = 4 }
 
 public delegate void GestureHandler(Gesture gesture);
 
-/// <summary>A movement of the fingers that means something. One object stands for the whole gesture and is kept up to date.</summary>
+/// <summary>A movement of the fingers that means something. One object, kept up to date, stands for all of it.</summary>
 public abstract class Gesture
 {
     public GestureState State { get; internal set; } = GestureState.Beginning;

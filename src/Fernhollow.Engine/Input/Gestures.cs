@@ -28,7 +28,8 @@ public sealed class Gestures : Module<Gestures>
     /// <summary>Says whether something such as the UI covers a screen point. A finger that comes down there is ignored.</summary>
     public Func<Vector2, bool>? IsCovered { get; set; }
 
-    private bool HasUnreportedMovement => _drag is { } drag && (drag.State == GestureState.Beginning || drag.Position != _pointer);
+    private bool HasUnreportedMovement =>
+        _drag is { } drag && (drag.State == GestureState.Beginning || drag.Position != _pointer);
 
     internal void Recognise(Controls controls)
     {

@@ -47,7 +47,8 @@ internal static class Areas
 
     private static Vector2[] Path(LinearRing ring, bool counterClockwise)
     {
-        var points = ring.Coordinates.Skip(1).Select(point => new Vector2((float)Math.Round(point.X, 5), (float)Math.Round(point.Y, 5)));
+        var points = ring.Coordinates.Skip(1)
+            .Select(point => new Vector2((float)Math.Round(point.X, 5), (float)Math.Round(point.Y, 5)));
         return [.. ring.IsCCW == counterClockwise ? points : points.Reverse()];
     }
 }

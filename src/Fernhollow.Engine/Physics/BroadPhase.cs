@@ -3,7 +3,7 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.Physics;
 
-/// <summary>Files footprints under the squares of a grid, so that one which moves is tested against its neighbours only.</summary>
+/// <summary>Files footprints under the squares of a grid, so that one which moves meets its neighbours only.</summary>
 internal sealed class BroadPhase
 {
     private const float SquareSize = 4;
@@ -71,7 +71,8 @@ internal sealed class BroadPhase
     {
         public bool AreTooMany => (Right - Left + 1L) * (Top - Bottom + 1L) > MostSquares;
 
-        public static Squares Under(Rect bounds) => new(Index(bounds.X), Index(bounds.Y), Index(bounds.Max.X), Index(bounds.Max.Y));
+        public static Squares Under(Rect bounds) =>
+            new(Index(bounds.X), Index(bounds.Y), Index(bounds.Max.X), Index(bounds.Max.Y));
 
         private static int Index(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / SquareSize), -1e8f, 1e8f);
     }

@@ -3,7 +3,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Physics;
 
-/// <summary>An outline in the x-y plane. It pushes nothing; where it overlaps another and either is a trigger, both objects are told.</summary>
+/// <summary>An outline in the x-y plane. Where two overlap and either is a trigger, both objects are told.</summary>
 public abstract class Collider : Component
 {
     private int _revision;
@@ -17,7 +17,7 @@ public abstract class Collider : Component
     /// <summary>The layers it makes contact with. Each side of a contact must name the other's layer.</summary>
     public LayerMask Touches { get; set => Change(ref field, value); } = LayerMask.All;
 
-    /// <summary>Hands the outline to the nearest <see cref="CompositeCollider"/> here or above, which makes the contacts in its place.</summary>
+    /// <summary>Hands the outline to the nearest <see cref="CompositeCollider"/> here or above, which acts for it.</summary>
     public bool IsMerged
     {
         get;
@@ -32,7 +32,7 @@ public abstract class Collider : Component
     /// <summary>Closed rings in the object's own space, without <see cref="Offset"/>. A ring inside another is a hole.</summary>
     public abstract IReadOnlyList<Vector2[]> Paths { get; }
 
-    /// <summary>Differs from its last reading whenever the outline in the world, or what it touches, may have changed since.</summary>
+    /// <summary>Differs from its last reading whenever the outline, or what it touches, may have changed since.</summary>
     internal (int Shape, int Pose, int Layer) Stamp => (Revision, Transform.Version, SceneObject.Layer);
 
     internal Matrix3x2 PathsToWorld => Matrix3x2.CreateTranslation(Offset) * Transform.ToWorld2D;

@@ -4,8 +4,8 @@ namespace Fernhollow.Engine.Physics;
 
 /// <summary>
 /// Finds trigger contacts once a frame, even while time stands still, and tells every component of both objects: first the
-/// contacts that ended, then those that began, older colliders first. Two objects have one contact however many of their colliders
-/// overlap. Disabling or destroying a collider ends its contacts at once, while both objects can still be reached.
+/// contacts that ended, then those that began, older colliders first. Two objects have one contact however many of their
+/// colliders overlap. Disabling or destroying a collider ends its contacts at once, while both can still be reached.
 /// </summary>
 public sealed class Contacts : Module<Contacts>
 {
@@ -67,8 +67,9 @@ public sealed class Contacts : Module<Contacts>
         foreach (var other in _near)
         {
             var meets = footprint.Meets(other);
+            var (older, newer) = footprint.Serial < other.Serial ? (footprint, other) : (other, footprint);
             if (meets != footprint.Touching.Contains(other))
-                _changes.Add(footprint.Serial < other.Serial ? new Change(meets, footprint, other) : new Change(meets, other, footprint));
+                _changes.Add(new Change(meets, older, newer));
         }
 
         _near.Clear();

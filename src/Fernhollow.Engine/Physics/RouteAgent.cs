@@ -2,7 +2,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Physics;
 
-/// <summary>Walks its object to a destination. The engine has no navigation mesh, so the route is straight unless a planner is set.</summary>
+/// <summary>Walks its object to a destination. The route is a straight line unless a planner is set.</summary>
 public sealed class RouteAgent : Component
 {
     private readonly List<Vector3> _ahead = [];

@@ -20,13 +20,15 @@ internal sealed class CellStore
         where block.Value[index].Tile is not null
         select new Cell(block.Key.X << Shift | index & Within, block.Key.Y << Shift | index >> Shift);
 
-    public ref readonly Slot Read(Cell cell) => ref _blocks.TryGetValue(BlockOf(cell), out var block) ? ref block[IndexOf(cell)] : ref Empty;
+    public ref readonly Slot Read(Cell cell) =>
+        ref _blocks.TryGetValue(BlockOf(cell), out var block) ? ref block[IndexOf(cell)] : ref Empty;
 
     public void Write(Cell cell, in Slot slot)
     {
         var (min, max) = Extent;
         Extent = (new(Math.Min(min.X, cell.X), Math.Min(min.Y, cell.Y)), new(Math.Max(max.X, cell.X), Math.Max(max.Y, cell.Y)));
-        (CollectionsMarshal.GetValueRefOrAddDefault(_blocks, BlockOf(cell), out _) ??= new Slot[Side * Side])[IndexOf(cell)] = slot;
+        var block = CollectionsMarshal.GetValueRefOrAddDefault(_blocks, BlockOf(cell), out _) ??= new Slot[Side * Side];
+        block[IndexOf(cell)] = slot;
     }
 
     private static Cell BlockOf(Cell cell) => new(cell.X >> Shift, cell.Y >> Shift);

@@ -3,7 +3,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.World;
 
-/// <summary>Gives the armature beside it a new random pace for every loop, so that a field of plants does not sway in step.</summary>
+/// <summary>Gives the armature beside it a new random pace for every loop, so that plants do not sway in step.</summary>
 public sealed class ArmatureSpeed : Component
 {
     public float max = 1, min = 1;

@@ -72,7 +72,8 @@ public sealed partial class CameraController
             return;
 
         var growth = ViewHeight(m_camera.OrthographicSize, m_camera.FieldOfView) - OriginalViewHeight;
-        area.Size = new Vector3(Math.Max(m_originalAreaX - growth * _fittedAspect, 0), Math.Max(m_originalAreaY - growth, 0), area.Size.Z);
+        var room = new Vector2(m_originalAreaX - growth * _fittedAspect, m_originalAreaY - growth);
+        area.Size = new Vector3(Vector2.Max(room, Vector2.Zero), area.Size.Z);
     }
 
     /// <summary>A window, unlike a phone's screen, can be made wider while the game runs.</summary>
@@ -92,6 +93,7 @@ public sealed partial class CameraController
         Transform.Position = ConstrainToMoveArea(Transform.Position);
     }
 
-    private float ViewHeight(float orthographicSize, float fieldOfView) =>
-        2 * (m_camera.IsOrthographic ? orthographicSize : MathF.Tan(float.DegreesToRadians(fieldOfView) / 2) * m_distFromCameraToMapGrid);
+    private float ViewHeight(float orthographicSize, float fieldOfView) => m_camera.IsOrthographic
+        ? 2 * orthographicSize
+        : 2 * MathF.Tan(float.DegreesToRadians(fieldOfView) / 2) * m_distFromCameraToMapGrid;
 }

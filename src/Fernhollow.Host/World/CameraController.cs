@@ -6,7 +6,7 @@ using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Host.World;
 
-/// <summary>The map camera: it glides after drags, zooms by pinches and keeps its view on the map. The scripts forward the gestures.</summary>
+/// <summary>The map camera: it follows the drags and pinches that the scripts forward, and keeps its view on the map.</summary>
 public sealed partial class CameraController : Component
 {
     private const float NearEnough = 0.5f;
@@ -90,8 +90,8 @@ public sealed partial class CameraController : Component
         m_idealPos = ConstrainToMoveArea(m_idealPos);
 
         // Real time, so that the player can look around while the game is paused.
-        if (m_panParameter.smoothSpeed > 0)
-            Transform.Position += (m_idealPos - Transform.Position) * Math.Clamp(Time.RealDelta * m_panParameter.smoothSpeed, 0, 1);
+        if (m_panParameter.smoothSpeed is > 0 and var rate)
+            Transform.Position += (m_idealPos - Transform.Position) * Math.Clamp(Time.RealDelta * rate, 0, 1);
         else
             Transform.Position = m_idealPos;
     }

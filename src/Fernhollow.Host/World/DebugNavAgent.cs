@@ -6,7 +6,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.World;
 
-/// <summary>A development aid beside an agent: it draws the route and the heading, and the key F sets the agent going again.</summary>
+/// <summary>A development aid beside an agent: it draws the route and the heading, and the key F sets the agent going.</summary>
 public sealed class DebugNavAgent : Component
 {
     private const float CornerRadius = 0.03f, AheadLength = 0.5f;

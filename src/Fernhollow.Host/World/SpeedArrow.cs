@@ -14,11 +14,11 @@ public sealed class SpeedArrow : Component
     private Adaptor? m_targetThing;
     private Action<Adaptor?, float, bool>? m_damageCallback;
 
-    /// <summary>Says whom the arrow strikes. On arrival the callback gets the target, the damage and whether it was a hit.</summary>
+    /// <summary>Says whom the arrow strikes. On arrival the callback gets the target, the damage and the hit flag.</summary>
     public void SetVictim(Adaptor? targetThing, Action<Adaptor?, float, bool>? damageCallback) =>
         (m_targetThing, m_damageCallback) = (targetThing, damageCallback);
 
-    /// <summary>Aims the arrow and lets it fly. <paramref name="speed"/> is in world units a frame, however long the frame is.</summary>
+    /// <summary>Aims the arrow and lets it fly. <paramref name="speed"/> is in world units a frame, not a second.</summary>
     public void SetTarget(Vector3 startPoint, Vector3 targetPoint, float speed, float damage, bool hit)
     {
         Transform.Position = m_startPoint = startPoint;
@@ -29,7 +29,8 @@ public sealed class SpeedArrow : Component
         if (m_distance > 0)
         {
             var angle = MathF.Asin(Math.Clamp((targetPoint.Y - startPoint.Y) / m_distance, -1, 1));
-            Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, targetPoint.X < startPoint.X ? MathF.PI - angle : angle);
+            var rotation = targetPoint.X < startPoint.X ? MathF.PI - angle : angle;
+            Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation);
         }
 
         m_isSet = true;

@@ -3,7 +3,7 @@ using Fernhollow.Engine.Tilemaps;
 
 namespace Fernhollow.Host.World;
 
-/// <summary>An early prototype of the game's clock and stores. Only the clock and the food change; the scripts keep the real ones.</summary>
+/// <summary>An early prototype of the game's clock and stores. The scripts keep the real ones.</summary>
 public sealed class World : Component
 {
     public Tilemap? m_tileMap;

@@ -27,7 +27,8 @@ public sealed class ColliderTests : IDisposable
             { "position": [7.3, 0.1], "components": [{ "type": "CompositeCollider" }], "children": [
               { "position": [0, 1], "components": [{ "type": "BoxCollider", "size": [3, 1], "isMerged": true }] },
               { "position": [0, -1], "components": [{ "type": "BoxCollider", "size": [3, 1], "isMerged": true }] },
-              { "components": [{ "type": "PolygonCollider", "paths": [[[0, 0], [0, 1], [1, 1], [1, 0]]], "offset": [-1.5, -0.5], "isMerged": true }] },
+              { "components": [{ "type": "PolygonCollider", "paths": [[[0, 0], [0, 1], [1, 1], [1, 0]]],
+                                 "offset": [-1.5, -0.5], "isMerged": true }] },
               { "name": "gate", "position": [1, 0], "components": [{ "type": "BoxCollider", "isMerged": true }] },
               { "position": [9, 9], "components": [{ "type": "BoxCollider" }] } ] }
             """);

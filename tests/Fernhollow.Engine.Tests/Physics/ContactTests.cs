@@ -124,7 +124,9 @@ public sealed class ContactTests : IDisposable
             {
                 // Whole numbers, so that many only touch.
                 box.Transform.Position = new Vector3(dice.Range(-12, 12), dice.Range(-12, 12), 0);
-                box.Size = dice.Range(0, 20) == 0 ? new Vector3(dice.Range(1, 3) * 500, 16, 1) : new Vector3(dice.Range(1, 7), dice.Range(1, 7), 1);
+                box.Size = dice.Range(0, 20) == 0
+                    ? new Vector3(dice.Range(1, 3) * 500, 16, 1)
+                    : new Vector3(dice.Range(1, 7), dice.Range(1, 7), 1);
                 box.Enabled = dice.Range(0, 8) > 0;
             }
 

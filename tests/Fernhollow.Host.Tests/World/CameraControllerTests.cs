@@ -79,7 +79,7 @@ public sealed class CameraControllerTests : IDisposable
     [Theory]
     [InlineData(40, 30)]
     [InlineData(12, 30)] // Narrower than the first view.
-    public void The_view_reaches_the_edge_of_the_map_and_never_passes_it_whatever_the_zoom_or_the_window(float width, float height)
+    public void The_view_reaches_the_edge_of_the_map_and_never_passes_it_at_any_zoom_or_window_size(float width, float height)
     {
         Build(map: $"[{width}, {height}]");
         _controller.m_pinchParameter.minZoomAmount = -12;
@@ -129,7 +129,8 @@ public sealed class CameraControllerTests : IDisposable
 
         Assert.Equal(fieldOfView, _camera.FieldOfView, 0.001f);
         Assert.Equal(depth, Position.Z, 0.001f);
-        Assert.Equal(0, Vector3.Distance(new Vector3(2 * areaHeight, areaHeight, 0), _controller.m_panParameter.moveArea!.Size), 0.01f);
+        var area = _controller.m_panParameter.moveArea!;
+        Assert.Equal(0, Vector3.Distance(new Vector3(2 * areaHeight, areaHeight, 0), area.Size), 0.01f);
         _game.Step();
         Assert.Equal(-10, Position.Z);
     }

@@ -124,8 +124,8 @@ public sealed class LandformTileTests : IDisposable
     {
         (string Word, string Short)[] words =
         [
-            ("m_", ""), ("Center", "center"), ("CUpleft", "cUL"), ("CUpright", "cUR"), ("CLeftdown", "cLD"), ("CRightdown", "cRD"),
-            ("SUp", "sU"), ("SDown", "sD"), ("SLeft", "sL"), ("SRight", "sR"),
+            ("m_", ""), ("Center", "center"), ("CUpleft", "cUL"), ("CUpright", "cUR"), ("CLeftdown", "cLD"),
+            ("CRightdown", "cRD"), ("SUp", "sU"), ("SDown", "sD"), ("SLeft", "sL"), ("SRight", "sR"),
         ];
         var tile = new LandformTile();
         foreach (var list in typeof(LandformTile).GetFields())

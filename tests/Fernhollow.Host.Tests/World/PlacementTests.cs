@@ -15,7 +15,8 @@ public sealed class PlacementTests : IDisposable
     private Adaptor _thing = null!;
     private PrebuiltCollider _preview = null!;
 
-    private Color Tint => Assert.Single(_thing.SceneObject.ComponentsBelow<SpriteRenderer>().Select(part => part.Color).Distinct());
+    private Color Tint =>
+        Assert.Single(_thing.SceneObject.ComponentsBelow<SpriteRenderer>().Select(part => part.Color).Distinct());
 
     public void Dispose()
     {
@@ -174,7 +175,8 @@ public sealed class PlacementTests : IDisposable
     private static bool ShowsHint(BuildSpot slot) => slot.Transform.Find("BuildHint")!.SceneObject.IsActive;
 
     private static BuildSpot Slot(float x) => TestGame.Instantiate($$"""
-        { "position": [{{x}}, 0], "components": [{ "type": "BuildSpot", "ids": [{{Mill}}] }, { "type": "BoxCollider", "isTrigger": true }],
+        { "position": [{{x}}, 0],
+          "components": [{ "type": "BuildSpot", "ids": [{{Mill}}] }, { "type": "BoxCollider", "isTrigger": true }],
           "children": [{ "name": "BuildHint" }, { "name": "Foot", "position": [0, 2.35] },
                        { "name": "Sprite", "components": [{ "type": "SpriteRenderer" }] }] }
         """).GetComponent<BuildSpot>()!;

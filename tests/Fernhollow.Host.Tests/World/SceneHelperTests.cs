@@ -53,7 +53,8 @@ public sealed class SceneHelperTests : IDisposable
     [InlineData(0, 0, 0, 0)]
     public void An_arrow_turns_to_its_target_steps_there_and_reports_once(float x, float y, float angle, int steps)
     {
-        var (arrow, victim, start) = (new SceneObject("Arrow").AddComponent<SpeedArrow>(), _game.Spawn("Thing"), new Vector3(5, 5, 0));
+        var arrow = new SceneObject("Arrow").AddComponent<SpeedArrow>();
+        var (victim, start) = (_game.Spawn("Thing"), new Vector3(5, 5, 0));
         List<object> reports = [];
         arrow.SetVictim(victim, (target, damage, isHit) => reports.Add((target, damage, isHit)));
         arrow.OnArrive = () => reports.Add("arrived");
@@ -78,7 +79,8 @@ public sealed class SceneHelperTests : IDisposable
     {
         var reed = TestGame.Instantiate("""
             { "components": [{ "type": "ArmatureSpeed", "min": 2, "max": 4 },
-                             { "type": "Armature", "firstClip": "sway", "skeleton": { "bones": {}, "clips": { "sway": { "seconds": 1 } } } }] }
+                             { "type": "Armature", "firstClip": "sway",
+                               "skeleton": { "bones": {}, "clips": { "sway": { "seconds": 1 } } } }] }
             """);
         var (armature, speed) = (reed.GetComponent<Armature>()!, reed.GetComponent<ArmatureSpeed>()!);
         _game.Step();

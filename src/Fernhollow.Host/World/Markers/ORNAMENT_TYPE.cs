@@ -1,6 +1,6 @@
 namespace Fernhollow.Host.World.Markers;
 
-/// <summary>The map's ornaments. A value is the four digits of the kind followed by the digits of the variant, if it has one.</summary>
+/// <summary>The map's ornaments. A value is the four digits of the kind followed by those of the variant, if any.</summary>
 public enum ORNAMENT_TYPE
 {
     NONE = 0,

@@ -5,7 +5,7 @@ using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
 namespace Fernhollow.Host.World.Placement;
 
-/// <summary>A building slot: it knows which buildings it accepts and which stand on it, and shows a hint while it is on offer.</summary>
+/// <summary>A building slot: it knows what it accepts and what stands on it, and shows a hint while it is on offer.</summary>
 public sealed class BuildSpot : Component
 {
     private const int OrdersPerUnit = 10, GroundOrder = -5000;

@@ -151,7 +151,8 @@ public sealed class PrebuiltCollider : Component
         CheckAndChangeColor();
     }
 
-    private static bool Is(Adaptor? script, string typeName) => script is { IsDestroyed: false } && Scripts.CheckType(script, typeName);
+    private static bool Is(Adaptor? script, string typeName) =>
+        script is { IsDestroyed: false } && Scripts.CheckType(script, typeName);
 
     private void Enter(BuildSpot slot)
     {
@@ -168,7 +169,8 @@ public sealed class PrebuiltCollider : Component
     {
         null => NotOnSlotError,
         { isActive: false } => SlotNotOfferedError,
-        var slot => Vector3.DistanceSquared(m_thing!.Transform.Position, slot.Transform.Position) < SamePlaceSquared ? null : NotOnSlotError,
+        var slot when Vector3.DistanceSquared(m_thing!.Transform.Position, slot.Transform.Position) < SamePlaceSquared => null,
+        _ => NotOnSlotError,
     };
 
     private object? Ask(string method) => Scripts.Invoke(m_thing, method);

@@ -18,7 +18,7 @@ public sealed partial class LandformTile
 
     private Dictionary<TILE_FORM, List<Sprite>> _fromSheet = [];
 
-    /// <summary>Supplies every list that is absent, from the parts named after its form: "sU", then "sU2", "sU3" and so on.</summary>
+    /// <summary>Supplies every list that is absent, from the parts named after its form: "sU", "sU2" and so on.</summary>
     public SpriteSheet? Sheet
     {
         get;

@@ -9,11 +9,13 @@ namespace Fernhollow.Host.World.Terrain;
 /// <summary>Paints an area of one kind of terrain and keeps matching edge pieces in the cells around it.</summary>
 public sealed partial class LandformTile : Tile
 {
-    private static readonly (int X, int Y)[] Block = [(-1, -1), (0, -1), (1, -1), (-1, 0), (0, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+    private static readonly (int X, int Y)[] Block =
+        [(-1, -1), (0, -1), (1, -1), (-1, 0), (0, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
-    private static readonly (TILE_FORM Side, TILE_FORM Corners)[] CornersOfSides = [(sU, cULcUR), (sD, cLDcRD), (sL, cULcLD), (sR, cURcRD)];
+    private static readonly (TILE_FORM Side, TILE_FORM Corners)[] CornersOfSides =
+        [(sU, cULcUR), (sD, cLDcRD), (sL, cULcLD), (sR, cURcRD)];
 
-    /// <summary>The edge that the cell at this offset from the landform gets: where the landform lies as seen from there.</summary>
+    /// <summary>The edge for the cell at this offset from the landform: where the landform lies as seen from there.</summary>
     public static TILE_FORM GetFormBy(int offsetX, int offsetY) => (offsetX, offsetY) switch
     {
         (0, 1) => sD,
@@ -27,7 +29,8 @@ public sealed partial class LandformTile : Tile
         _ => none,
     };
 
-    public static Sprite? RandomSprite(List<Sprite>? sprites) => sprites is { Count: > 0 } ? sprites[Rng.Range(0, sprites.Count)] : null;
+    public static Sprite? RandomSprite(List<Sprite>? sprites) =>
+        sprites is { Count: > 0 } ? sprites[Rng.Range(0, sprites.Count)] : null;
 
     /// <summary>Whether the cell holds this very landform.</summary>
     public bool TileValue(Tilemap tileMap, Cell position, out Tile? tile) => (tile = tileMap[position]) == this;
@@ -44,10 +47,10 @@ public sealed partial class LandformTile : Tile
         }
     }
 
-    public override void GetTileData(Cell location, Tilemap tileMap, ref TileData tileData) => tileData =
-        new TileData(GetSpriteBy(center), Matrix3x2.Identity, Color.White, TileLocks.Color | TileLocks.Transform, TileOutline.Sprite);
+    public override void GetTileData(Cell location, Tilemap tileMap, ref TileData tileData) => tileData = new TileData(
+        GetSpriteBy(center), Matrix3x2.Identity, Color.White, TileLocks.Color | TileLocks.Transform, TileOutline.Sprite);
 
-    /// <summary>Gives the cell the piece that its neighbours call for. Counting them anew makes the order of painting irrelevant.</summary>
+    /// <summary>Gives the cell the piece that its neighbours call for. Counted anew, they allow any order of painting.</summary>
     internal void FitEdge(Cell position, Tilemap tileMap)
     {
         var tile = tileMap[position];
