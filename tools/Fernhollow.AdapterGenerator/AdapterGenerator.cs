@@ -20,7 +20,7 @@ public sealed class AdapterGenerator : IIncrementalGenerator
     {
         var hostClass = adapts.AttributeClass!.TypeArguments[0];
         var mirror = (string)adapts.ConstructorArguments[0].Value!;
-        var names = adapts.ConstructorArguments[1].Values.Select(name => (string)name.Value!).ToArray();
+        var names = adapts.ConstructorArguments[1].Values.SelectMany(list => ((string)list.Value!).Split(' ')).ToArray();
 
         if (names.FirstOrDefault(name => FindOverridable(hostClass, name) is null) is { } unknown)
             return $"#error {registration.Name} lists {unknown}, which is no overridable member of {hostClass.Name}.";

@@ -8,11 +8,9 @@ internal sealed class ForwardedMember(ISymbol member)
     public static readonly SymbolDisplayFormat TypeFormat = SymbolDisplayFormat.FullyQualifiedFormat
         .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
 
-    private static readonly SymbolDisplayFormat ArgumentFormat = TypeFormat
-        .WithParameterOptions(SymbolDisplayParameterOptions.IncludeModifiers | SymbolDisplayParameterOptions.IncludeName);
-
-    private static readonly SymbolDisplayFormat ParameterFormat = ArgumentFormat
-        .AddParameterOptions(SymbolDisplayParameterOptions.IncludeType | SymbolDisplayParameterOptions.IncludeDefaultValue);
+    private static readonly SymbolDisplayFormat ParameterFormat = TypeFormat.WithParameterOptions(
+        SymbolDisplayParameterOptions.IncludeModifiers | SymbolDisplayParameterOptions.IncludeType |
+        SymbolDisplayParameterOptions.IncludeName | SymbolDisplayParameterOptions.IncludeDefaultValue);
 
     private string Name => member.Name;
 
@@ -44,17 +42,20 @@ internal sealed class ForwardedMember(ISymbol member)
     {
         MethodKind.PropertyGet => $"return {target};",
         MethodKind.PropertySet => $"{target} = value;",
-        _ => $"{(method.ReturnsVoid ? "" : "return ")}{target}({Parameters(method, ArgumentFormat)});",
+        _ => $"{(method.ReturnsVoid ? "" : "return ")}{target}({Arguments(method)});",
     };
 
-    private static string Parameters(IMethodSymbol method, SymbolDisplayFormat format) =>
-        string.Join(", ", method.Parameters.Select(parameter => parameter.ToDisplayString(format)));
+    private static string Parameters(IMethodSymbol method) =>
+        string.Join(", ", method.Parameters.Select(parameter => parameter.ToDisplayString(ParameterFormat)));
+
+    private static string Arguments(IMethodSymbol method) =>
+        string.Join(", ", method.Parameters.Select(parameter => (parameter.RefKind == RefKind.Ref ? "ref " : "") + parameter.Name));
 
     private string[] Declare(string modifiers, string name, Func<IMethodSymbol, string> body)
     {
         var head = $"{modifiers} {Methods[0].ReturnType.ToDisplayString(TypeFormat)} {name}";
         return Methods is { Length: 2 } accessors
             ? [head, "{", $"    get {{ {body(accessors[0])} }}", $"    set {{ {body(accessors[1])} }}", "}", ""]
-            : [$"{head}({Parameters(Methods[0], ParameterFormat)})", "{", $"    {body(Methods[0])}", "}", ""];
+            : [$"{head}({Parameters(Methods[0])})", "{", $"    {body(Methods[0])}", "}", ""];
     }
 }

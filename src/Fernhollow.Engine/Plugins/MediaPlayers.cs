@@ -6,5 +6,5 @@ public abstract class FilmPlayer
     public delegate void Handler(FilmPlayer player);
 }
 
-/// <summary>Plays a sound. No sound playback is provided.</summary>
+/// <summary>A sound that can be held, stopped and listened to. None is provided: the device only starts clips.</summary>
 public abstract class SoundPlayer;

@@ -4,4 +4,7 @@ namespace Fernhollow.Engine.Scripting;
 public delegate object? Redirection(RedirectedCall call);
 
 /// <summary>A script's call of a redirected method. <paramref name="Wanted"/> is the call's generic argument.</summary>
-public readonly record struct RedirectedCall(ScriptDomain Domain, object? Receiver, ScriptType Wanted, object?[] Arguments);
+public readonly record struct RedirectedCall(ScriptDomain Domain, object? Receiver, ScriptType Wanted, object?[] Arguments)
+{
+    public T Argument<T>(int index) => (T)Arguments[index]!;
+}

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Text.Json;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
+using HotFixAdapter;
 
 namespace Fernhollow.Host.ScriptHost;
 
@@ -10,14 +12,30 @@ public static partial class ILHelper
     public static void InitializeInterpreter(ScriptDomain domain)
     {
         Log.Info("##### " + nameof(InitializeInterpreter));
+        Array.ForEach(CallbackShapes, domain.Callbacks.RegisterShape);
+        Array.ForEach(FunctionShapes, domain.Callbacks.RegisterShape);
+        Array.ForEach(Convertors, domain.Callbacks.RegisterConvertor);
         RegisterAdaptor(domain);
         SetupCLRRedirection(domain);
+
+        // The JSON library reads script classes like any others. The host's classes need no bindings either:
+        // the scripts are compiled against them, so every public member is theirs to call.
+        domain.RegisterNative(typeof(JsonSerializer));
     }
 
     public static void RegisterAdaptor(ScriptDomain domain)
     {
         domain.RegisterNative(typeof(Vector2), typeof(Vector3), typeof(Quaternion));
         domain.RegisterAdapter(new ScriptComponentAdapter());
+        domain.RegisterAdapter(new WindowAdapter());
+        domain.RegisterAdapter(new ComboBoxAdapter());
+        domain.RegisterAdapter(new ComponentAdapter());
+        domain.RegisterAdapter(new SliderAdapter());
+        domain.RegisterAdapter(new ProgressBarAdapter());
+        domain.RegisterAdapter(new ButtonAdapter());
+        domain.RegisterAdapter(new LoaderAdapter());
+        domain.RegisterAdapter(new UBBParserAdapter());
         domain.RegisterNative(typeof(IEnumerator));
+        domain.RegisterAdapter(new DynamicPropertiesAdapter());
     }
 }

@@ -9,5 +9,6 @@ internal sealed class AdaptsAttribute<THost>(string mirror, params string[] memb
 {
     public string Mirror => mirror;
 
+    /// <summary>Lists of names, parted by blanks. A property stands for both its accessors.</summary>
     public string[] Members => members;
 }

@@ -1,0 +1,62 @@
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Scripting;
+using Fernhollow.Engine.UI;
+using Fernhollow.Host.ScriptHost;
+
+namespace Fernhollow.Host.Tests.ScriptHost;
+
+public sealed class UIRedirectionTests : IDisposable
+{
+    private readonly ScriptedGame _game = new(register: ILHelper.RegisterAdaptor);
+    private readonly UIList _list = new() { ItemUrl = "Test:Scripted" };
+    private readonly UIComponent _panel;
+
+    public UIRedirectionTests()
+    {
+        UIPackage.Add("""
+            { "name": "Test", "components": {
+              "Scripted": { "type": "button", "size": [10, 10] },
+              "Panel": { "size": [10, 10], "children": [{ "name": "scripted", "use": "Scripted" }, { "name": "plain", "type": "button" }] }
+            } }
+            """u8.ToArray(), "Test", NoPictures);
+        UIFactory.Current.Bind("Test:Scripted", () => (UIComponent)_game.New("PlainButton").HostObject!);
+        _panel = UIPackage.CreateFromUrl("Test:Panel");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Each_fetch_answers_the_script_object_and_needs_its_redirection()
+    {
+        Func<object?>[] fetches =
+        [
+            () => Run("ByName", _panel, "scripted"), () => Run("First", _panel), () => Run("Create", "Scripted"),
+            () => Run("FromPool", _list), () => Run("FromPool", _list, "Test:Scripted"),
+        ];
+        Assert.All(fetches, fetch => Assert.Throws<NotSupportedException>(fetch));
+
+        ILHelper.SetupCLRRedirection(_game.Domain);
+
+        Assert.All(fetches, fetch => Assert.Equal("PlainButton", ((ScriptObject)fetch()!).ScriptType.Name));
+        Assert.Equal(2, _list.Count);
+    }
+
+    [Fact]
+    public void Any_other_result_and_the_toolkits_errors_pass_unchanged()
+    {
+        ILHelper.SetupCLRRedirection(_game.Domain);
+
+        Assert.Null(Run("ByName", _panel, "missing"));
+        Assert.Same(_panel.Children[1], Run("AsHostClass", _panel, "plain"));
+        Assert.Throws<InvalidCastException>(() => Run("ByName", _panel, "plain"));
+        Assert.Throws<ArgumentException>(() => Run("Create", "Missing"));
+    }
+
+    private static Asset? NoPictures(string name, string extension, Type kind, out ResourceRelease release)
+    {
+        release = ResourceRelease.None;
+        return null;
+    }
+
+    private object? Run(string method, params ReadOnlySpan<object?> arguments) => _game.Run("WidgetCalls", method, arguments);
+}
