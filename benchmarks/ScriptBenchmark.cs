@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Benchmarks;
@@ -53,7 +54,7 @@ internal sealed class ScriptBenchmark : IBenchmark
     private static void SetBlend(UIObject target)
     {
         for (var i = 0; i < Calls; i++)
-            target.Blend = UIBlend.Add;
+            target.Blend = BlendMode.Add;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
