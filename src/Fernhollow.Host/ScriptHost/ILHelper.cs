@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
+using Fernhollow.Engine.UI;
 using HotFixAdapter;
 
 namespace Fernhollow.Host.ScriptHost;
@@ -17,6 +18,7 @@ public static partial class ILHelper
         Array.ForEach(Convertors, domain.Callbacks.RegisterConvertor);
         RegisterAdaptor(domain);
         SetupCLRRedirection(domain);
+        UIFactory.Current.MakeScriptHost = MakeScriptHost;
 
         // The JSON library reads script classes like any others. The host's classes need no bindings either:
         // the scripts are compiled against them, so every public member is theirs to call.
@@ -38,4 +40,8 @@ public static partial class ILHelper
         domain.RegisterNative(typeof(IEnumerator));
         domain.RegisterAdapter(new DynamicPropertiesAdapter());
     }
+
+    /// <summary>An object that extends no host class is answered itself, for the factory to refuse as being of the wrong type.</summary>
+    private static object? MakeScriptHost(string fullName) =>
+        Singleton.hotFixMgr.appdomain!.Instantiate(fullName) is { } instance ? instance.HostObject ?? instance : null;
 }

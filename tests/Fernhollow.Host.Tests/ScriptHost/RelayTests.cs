@@ -60,7 +60,7 @@ public sealed class RelayTests : IDisposable
         var window = UIConfirmWindow.inst;
         Assert.Equal((true, "是否退出游戏", false), (window.IsShowing, window.m_text!.Text, _game.Game.HasQuit));
 
-        CLICK(window.m_confirmBtn!);
+        _game.Click(UIRoot.Current.ToScreen(window.m_confirmBtn!.ToRoot(window.m_confirmBtn.Size / 2)));
 
         Assert.Equal((1, true), (_sdk.Quits, _game.Game.HasQuit));
     }

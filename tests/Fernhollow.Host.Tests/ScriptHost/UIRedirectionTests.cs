@@ -16,6 +16,7 @@ public sealed class UIRedirectionTests : IDisposable
         UIPackage.Add("""
             { "name": "Test", "components": {
               "Scripted": { "type": "button", "size": [10, 10] },
+              "Bar": { "type": "progress", "size": [10, 10], "children": [{ "name": "title", "type": "text" }] },
               "Panel": { "size": [10, 10], "children": [{ "name": "scripted", "use": "Scripted" }, { "name": "plain", "type": "button" }] }
             } }
             """u8.ToArray(), "Test", NoPictures);
@@ -50,6 +51,20 @@ public sealed class UIRedirectionTests : IDisposable
         Assert.Same(_panel.Children[1], Run("AsHostClass", _panel, "plain"));
         Assert.Throws<InvalidCastException>(() => Run("ByName", _panel, "plain"));
         Assert.Throws<ArgumentException>(() => Run("Create", "Missing"));
+    }
+
+    [Fact]
+    public void The_factory_makes_a_bound_script_class_through_its_adapter()
+    {
+        ILHelper.InitializeInterpreter(_game.Domain);
+        UIFactory.Current.Bind("Test:Bar", _game.TypeOf("TitledBar").RuntimeType);
+        UIFactory.Current.Bind("Test:Scripted", _game.TypeOf("Tool").RuntimeType);
+
+        var bar = (UIProgressBar)UIPackage.CreateFromUrl("Test:Bar");
+        (bar.TitleType, bar.Maximum, bar.Value) = (GaugeTitle.Custom_One, 99.5, 2.5);
+
+        Assert.Equal("2 of 100", bar.GetChild("title")!.Text);
+        Assert.Throws<InvalidCastException>(() => UIPackage.CreateFromUrl("Test:Scripted"));
     }
 
     private static Asset? NoPictures(string name, string extension, Type kind, out ResourceRelease release)
