@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Benchmarks;
@@ -11,7 +10,7 @@ internal sealed class ScriptBenchmark : IBenchmark
     public void Run(Report report)
     {
         using var game = new ScriptedGame();
-        CallByName(report, game, "Ancestor", "of the class itself");
+        CallByName(report, game, "Ancestor", "to the class itself");
         CallByName(report, game, "Child", "two classes up");
         ForwardedMember(report, game);
 
@@ -25,7 +24,7 @@ internal sealed class ScriptBenchmark : IBenchmark
     private static void CallByName(Report report, ScriptedGame game, string script, string where)
     {
         var (scripts, instance) = (game.Scripts, game.New(script));
-        report.CostsAtMost($"Calling a script method {where} by name, against reflection", Measure.Against(Ours, Reflect).Per(Calls), 1);
+        report.CostsAtMost($"A call by name {where}, against reflection", Measure.Against(Ours, Reflect).Per(Calls), 1);
         report.AllocatesNothing("That call allocates", Ours);
 
         void Ours()
@@ -45,7 +44,8 @@ internal sealed class ScriptBenchmark : IBenchmark
     {
         var (adapter, plain) = ((UIButton)game.New("PlainButton").HostObject!, new UIButton());
         var times = Measure.Against(() => SetBlend(adapter), () => SetBlend(plain)).Per(Calls);
-        report.AtMost("A forwarded member that is not overridden adds", (times.Ours - times.Baseline) * 1e9, 10, "ns", times.ToString());
+        var added = (times.Ours - times.Baseline) * 1e9;
+        report.AtMost("A forwarded member that is not overridden adds", added, 10, "ns", times.ToString());
         report.AllocatesNothing("That member allocates", () => SetBlend(adapter));
     }
 
@@ -54,7 +54,7 @@ internal sealed class ScriptBenchmark : IBenchmark
     private static void SetBlend(UIObject target)
     {
         for (var i = 0; i < Calls; i++)
-            target.Blend = BlendMode.Add;
+            target.Blend = default;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]

@@ -3,7 +3,9 @@ using Fernhollow.Testing;
 
 namespace HotFix;
 
-/// <summary>The bodies of the test scripts' members. Each records the calling member under the name that the host uses for it.</summary>
+/// <summary>
+/// The bodies of the test scripts' members. Each records the calling member under the name that the host uses for it.
+/// </summary>
 internal static class Recording
 {
     public static void Did(this ScriptObject? receiver, object?[]? arguments = null, [CallerMemberName] string name = "") =>
@@ -22,7 +24,9 @@ internal static class Recording
         ScriptRecorder.Current.Remember(receiver, "get_" + name, value);
     }
 
-    /// <summary>A singleton's getter can be arranged but is not recorded: when the host first asks is no test's concern.</summary>
+    /// <summary>
+    /// A singleton's getter can be arranged but is not recorded: when the host first asks is no test's concern.
+    /// </summary>
     public static T? Only<T>(T usual, [CallerMemberName] string name = "") =>
         ScriptRecorder.Current.Answer<T?>(null, "get_" + name, [], usual);
 }

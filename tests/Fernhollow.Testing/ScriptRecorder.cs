@@ -10,7 +10,9 @@ public sealed record ScriptCall(ScriptObject? Receiver, string Name, object?[] A
         Arguments.Length == 0 ? Name : $"{Name}({string.Join(", ", Arguments.Select(argument => argument ?? "null"))})";
 }
 
-/// <summary>Where the test scripts report their calls and learn what to answer. Tests use it through <see cref="ScriptedGame"/>.</summary>
+/// <summary>
+/// Where the test scripts report their calls and learn what to answer. Tests use it through <see cref="ScriptedGame"/>.
+/// </summary>
 public sealed class ScriptRecorder
 {
     private readonly Dictionary<(ScriptObject? Receiver, string Name), Func<object?[], object?>> _answers = [];
@@ -20,7 +22,8 @@ public sealed class ScriptRecorder
     public List<ScriptCall> Calls { get; } = [];
 
     /// <summary>With a null receiver the answer holds for every object that has none of its own.</summary>
-    public void Arrange(ScriptObject? receiver, string name, Func<object?[], object?> answer) => _answers[(receiver, name)] = answer;
+    public void Arrange(ScriptObject? receiver, string name, Func<object?[], object?> answer) =>
+        _answers[(receiver, name)] = answer;
 
     /// <summary>For the scripts, which may make callbacks of registered shapes only.</summary>
     public void Remember(ScriptObject receiver, string name, object? value) => Arrange(receiver, name, _ => value);

@@ -4,7 +4,7 @@ namespace Fernhollow.Engine.Scripting;
 
 /// <summary>
 /// The callbacks that scripts may make. Each must have a registered shape, and one of a named type, that is any but
-/// <c>Action</c> and <c>Func</c>, a convertor as well. Delegate types that the scripts declare themselves never reach the host and are free.
+/// <c>Action</c> and <c>Func</c>, a convertor as well. The scripts' own delegate types never reach the host and are free.
 /// </summary>
 public sealed class CallbackRegistry
 {

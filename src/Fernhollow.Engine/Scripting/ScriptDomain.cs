@@ -60,7 +60,9 @@ public sealed class ScriptDomain
     /// </summary>
     public void RegisterNative(params ReadOnlySpan<Type> types) => _nativeTypes.AddRange(types);
 
-    /// <summary>Runs the handler that is registered in place of a host method, for the script type <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// Runs the handler that is registered in place of a host method, for the script type <typeparamref name="T"/>.
+    /// </summary>
     public T? Redirect<T>(MethodInfo hostMethod, object? receiver, params object?[] arguments) where T : ScriptObject =>
         _redirections.TryGetValue(hostMethod, out var handler)
             ? (T?)handler(new RedirectedCall(this, receiver, TypeFor(typeof(T)), arguments))

@@ -8,7 +8,9 @@ using TypeAttributes = Mono.Cecil.TypeAttributes;
 
 namespace Fernhollow.Engine.Scripting;
 
-/// <summary>Rewrites a script assembly so that each callback it makes passes through <see cref="CallbackRegistry.Admit"/>.</summary>
+/// <summary>
+/// Rewrites a script assembly so that each callback it makes passes through <see cref="CallbackRegistry.Admit"/>.
+/// </summary>
 internal static class ScriptLinker
 {
     private const string LinkClass = "<DomainLink>", RegistryField = "Callbacks";
@@ -58,7 +60,8 @@ internal static class ScriptLinker
         foreach (var construction in constructions)
         {
             var callbackType = ((MethodReference)construction.Operand).DeclaringType;
-            il.InsertAfter(construction, il.Create(OpCodes.Call, new GenericInstanceMethod(admit) { GenericArguments = { callbackType } }));
+            var admitThis = new GenericInstanceMethod(admit) { GenericArguments = { callbackType } };
+            il.InsertAfter(construction, il.Create(OpCodes.Call, admitThis));
             il.InsertAfter(construction, il.Create(OpCodes.Ldsfld, registry));
         }
 

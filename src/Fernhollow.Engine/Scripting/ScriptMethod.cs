@@ -3,7 +3,9 @@ using System.Reflection.Emit;
 
 namespace Fernhollow.Engine.Scripting;
 
-/// <summary>A resolved script method. Its first call compiles a stub that unpacks the arguments, so no later one uses reflection.</summary>
+/// <summary>
+/// A resolved script method. Its first call compiles a stub that unpacks the arguments, so no later one uses reflection.
+/// </summary>
 public sealed class ScriptMethod
 {
     private static readonly MethodInfo ArgumentAt = Helper(nameof(ScriptValue.ArgumentAt));

@@ -18,7 +18,8 @@ public abstract class ScriptObject
 /// </summary>
 public abstract class ScriptObject<THost> : ScriptObject where THost : class
 {
-    protected ScriptObject() => HostObject = ScriptType.Domain.AdapterFor(typeof(THost)).CreateHostObject(ScriptType.Domain, this);
+    protected ScriptObject() =>
+        HostObject = ScriptType.Domain.AdapterFor(typeof(THost)).CreateHostObject(ScriptType.Domain, this);
 
     /// <summary>This object as the host sees it.</summary>
     public THost Host => (THost)HostObject!;

@@ -44,7 +44,9 @@ public sealed class ScriptType
     /// <summary>By name, own methods before inherited ones, each class's in the order of declaration.</summary>
     private FrozenDictionary<string, ScriptMethod[]> Methods => _methods ??= IndexMethods();
 
-    /// <summary>The first method of that name and parameter count, here or in a script base class. Parameter types play no part.</summary>
+    /// <summary>
+    /// The first method of that name and parameter count, here or in a script base class. Parameter types play no part.
+    /// </summary>
     public ScriptMethod? FindMethod(string name, int parameterCount)
     {
         if (!Methods.TryGetValue(name, out var overloads))
@@ -79,7 +81,9 @@ public sealed class ScriptType
         field.SetValue(instance, ScriptValue.Fit(value, field.FieldType));
     }
 
-    /// <summary>A constant as the metadata holds it, so no static initialiser runs. Null for a static field that is no constant.</summary>
+    /// <summary>
+    /// A constant as the metadata holds it, so no static initialiser runs. Null for a static field that is no constant.
+    /// </summary>
     public object? ReadConstant(string name)
     {
         var field = RuntimeType.GetField(name, Declared | BindingFlags.Static)

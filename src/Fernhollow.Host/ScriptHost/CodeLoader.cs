@@ -4,7 +4,9 @@ using Fernhollow.Engine.Scripting;
 
 namespace Fernhollow.Host.ScriptHost;
 
-/// <summary>Loads the script assembly, once in a process, and holds the slots through which the scripts hear of each frame.</summary>
+/// <summary>
+/// Loads the script assembly, once in a process, and holds the slots through which the scripts hear of each frame.
+/// </summary>
 public sealed class CodeLoader
 {
     public static CodeLoader Instance = new();

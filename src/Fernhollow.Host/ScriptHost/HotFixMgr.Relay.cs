@@ -25,7 +25,9 @@ public sealed partial class HotFixMgr
 
     protected override void OnDestroy() => CodeLoader.Instance.CloseStreams();
 
-    /// <summary>The publisher's SDK says who ends the game: 0 the SDK itself, 1 the player after a question, else the host.</summary>
+    /// <summary>
+    /// The publisher's SDK says who ends the game: 0 the SDK itself, 1 the player after a question, else the host.
+    /// </summary>
     private static void HandleBackKey()
     {
         switch (VantorSDK.GetInstance().ExitGameFlag())

@@ -37,7 +37,8 @@ public sealed partial class HotFixMgr : Component
     public object? Invoke(ScriptObject? instance, string method, params ReadOnlySpan<object?> p) =>
         GetMethod(instance, method, p)?.Invoke(instance, p);
 
-    public object? Invoke(Adaptor? adaptor, string method, params ReadOnlySpan<object?> p) => Invoke(adaptor!.instance, method, p);
+    public object? Invoke(Adaptor? adaptor, string method, params ReadOnlySpan<object?> p) =>
+        Invoke(adaptor!.instance, method, p);
 
     public void Invoke(ScriptObject? instance, ScriptMethod? method, params ReadOnlySpan<object?> p) =>
         method?.Invoke(instance ?? throw new MissingObjectException($"There is no object to run {method} on."), p);
@@ -94,7 +95,9 @@ public sealed partial class HotFixMgr : Component
 
     public ScriptObject? PureClassSingleton(string name) => (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_Instance");
 
-    /// <summary>A component from the scripts' own <c>Singleton</c> class, or else the <c>inst</c> of the class with that name.</summary>
+    /// <summary>
+    /// A component from the scripts' own <c>Singleton</c> class, or else the <c>inst</c> of the class with that name.
+    /// </summary>
     public ScriptObject? Singleton(string name, bool isAdaptor) => isAdaptor
         ? ((Adaptor)Domain.InvokeStatic(Prefix + "Singleton", "get_" + name)!).instance
         : (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_inst");

@@ -43,9 +43,11 @@ public static partial class ILHelper
             .Select(adaptor => adaptor.instance)
             .FirstOrDefault(call.Wanted.RuntimeType.IsInstanceOfType);
 
-    public static object? GetChild_0(RedirectedCall call) => Unwrap(((UIComponent)call.Receiver!).GetChild(call.Argument<string>(0)));
+    public static object? GetChild_0(RedirectedCall call) =>
+        Unwrap(((UIComponent)call.Receiver!).GetChild(call.Argument<string>(0)));
 
-    public static object? GetChildAt_12(RedirectedCall call) => Unwrap(((UIComponent)call.Receiver!).GetChildAt(call.Argument<int>(0)));
+    public static object? GetChildAt_12(RedirectedCall call) =>
+        Unwrap(((UIComponent)call.Receiver!).GetChildAt(call.Argument<int>(0)));
 
     public static object? CreateObject_4(RedirectedCall call) =>
         Unwrap(UIPackage.CreateObject(call.Argument<string>(0), call.Argument<string>(1)));

@@ -41,7 +41,9 @@ public static partial class ILHelper
         domain.RegisterAdapter(new DynamicPropertiesAdapter());
     }
 
-    /// <summary>An object that extends no host class is answered itself, for the factory to refuse as being of the wrong type.</summary>
+    /// <summary>
+    /// An object that extends no host class is answered itself, for the factory to refuse as being of the wrong type.
+    /// </summary>
     private static object? MakeScriptHost(string fullName) =>
         Singleton.hotFixMgr.appdomain!.Instantiate(fullName) is { } instance ? instance.HostObject ?? instance : null;
 }

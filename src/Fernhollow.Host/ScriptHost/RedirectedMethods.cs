@@ -51,7 +51,8 @@ public static class RedirectedMethods
         public static readonly MethodInfo GetComponentInParent = Generic(nameof(SceneObject.GetComponentInParent));
         public static readonly MethodInfo GetChild = Plain<UIComponent>(nameof(UIComponent.GetChild), typeof(string));
         public static readonly MethodInfo GetChildAt = Plain<UIComponent>(nameof(UIComponent.GetChildAt), typeof(int));
-        public static readonly MethodInfo CreateObject = Plain<UIPackage>(nameof(UIPackage.CreateObject), typeof(string), typeof(string));
+        public static readonly MethodInfo CreateObject =
+            Plain<UIPackage>(nameof(UIPackage.CreateObject), typeof(string), typeof(string));
         public static readonly MethodInfo AddItem = Plain<UIList>(nameof(UIList.AddItemFromPool));
         public static readonly MethodInfo AddItemByUrl = Plain<UIList>(nameof(UIList.AddItemFromPool), typeof(string));
 

@@ -6,10 +6,15 @@ namespace Fernhollow.Host.ScriptHost;
 /// <summary>Lets script classes be components: each is carried by an <see cref="Adaptor"/> on the scene object.</summary>
 public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Component), typeof(Adaptor))
 {
-    /// <summary>For a script component that is constructed rather than added. Its adaptor sits on no object and gets no notices.</summary>
-    public override IScriptCarrier CreateHostObject(ScriptDomain appdomain, ScriptObject instance) => new Adaptor(appdomain, instance);
+    /// <summary>
+    /// For a script component that is constructed rather than added. Its adaptor sits on no object and gets no notices.
+    /// </summary>
+    public override IScriptCarrier CreateHostObject(ScriptDomain appdomain, ScriptObject instance) =>
+        new Adaptor(appdomain, instance);
 
-    /// <summary>The component that carries a script object and passes eight notices on to its methods of the same names.</summary>
+    /// <summary>
+    /// The component that carries a script object and passes eight notices on to its methods of the same names.
+    /// </summary>
     public sealed class Adaptor : Component, IScriptCarrier
     {
         public ScriptObject? instance;
@@ -29,7 +34,9 @@ public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Compon
 
         public ScriptDomain? AppDomain { get => appdomain; set => appdomain = value; }
 
-        /// <summary>The engine's creation notice comes before the script object is attached, so whoever attaches it calls this.</summary>
+        /// <summary>
+        /// The engine's creation notice comes before the script object is attached, so whoever attaches it calls this.
+        /// </summary>
         public void ForwardCreate()
         {
             if (instance is not null)

@@ -39,7 +39,8 @@ public sealed class CallbackTests
     public void A_callback_made_in_generic_code_is_checked_for_the_types_it_runs_with()
     {
         using var game = new ScriptedGame();
-        object? Make(Type type) => game.TypeOf("Callbacks").FindGenericMethod("OverAny", [game.Domain.TypeFor(type)], [])!.Invoke(null);
+        object? Make(Type type) =>
+            game.TypeOf("Callbacks").FindGenericMethod("OverAny", [game.Domain.TypeFor(type)], [])!.Invoke(null);
 
         Assert.IsType<Action<uint>>(Make(typeof(uint)));
         Assert.Throws<NotSupportedException>(() => Make(typeof(long)));

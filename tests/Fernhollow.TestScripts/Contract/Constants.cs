@@ -2,7 +2,8 @@ namespace HotFix;
 
 public static class ActionName
 {
-    public const string ATTACK = "attack", ATTACK_BLADE = "attack_blade", ATTACK_LANCE = "attack_lance", ATTACK_ARROW = "attack_arrow";
+    public const string ATTACK = "attack", ATTACK_BLADE = "attack_blade", ATTACK_LANCE = "attack_lance";
+    public const string ATTACK_ARROW = "attack_arrow";
     public const string BUILD = "build", COLLECT = "collect", DIE = "die", FELL = "fell", IDLE = "idle", MINE = "mine";
     public const string PLOUGH = "plough", RUN = "run", SLEEP = "sleep", WALK = "walk";
 }
