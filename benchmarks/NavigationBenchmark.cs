@@ -1,0 +1,141 @@
+using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Physics;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.World.Navigation;
+
+namespace Fernhollow.Benchmarks;
+
+/// <summary>Separate boxes of sides 1 to 3 on a field of 100 by 100, and 1,000 requests between random free points.</summary>
+internal sealed class NavigationBenchmark : IBenchmark
+{
+    private const int Requests = 1000, Changes = 10;
+
+    public void Run(Report report)
+    {
+        var (sparse, plainSparse) = (MeasureOurs(100), MeasurePlain(100));
+        var (ours, plain) = (MeasureOurs(300), MeasurePlain(300));
+        var dense = MeasureOurs(1000);
+
+        report.FasterBy("Navigation, 100 boxes: a request, against testing every edge", new(sparse.Request, plainSparse.Request), 1);
+        report.FasterBy("Navigation, 300 boxes: a full build", new(ours.Build, plain.Build), 100);
+        report.FasterBy("Navigation, 300 boxes: enabling an obstacle", new(ours.Enable, plain.Enable), 100);
+        report.FasterBy("Navigation, 300 boxes: disabling an obstacle", new(ours.Disable, plain.Disable), 25);
+        report.FasterBy("Navigation, 300 boxes: a request", new(ours.Request, plain.Request), 200);
+        report.AtLeast(
+            "Navigation, 300 boxes: memory held",
+            plain.Megabytes / ours.Megabytes, 6, "× less", $"{ours.Megabytes:0.#} MB against {plain.Megabytes:0.#} MB");
+        report.CostsAtMost("Navigation, 1,000 boxes: a request, against one among 300", new(dense.Request, ours.Request), 6);
+        MeasureAgents(report);
+    }
+
+    private static Figures MeasureOurs(int boxes)
+    {
+        using var game = new TestGame();
+        var field = new Field(boxes);
+        var (map, megabytes) = Weigh(field.MakeMap);
+        var build = Measure.Seconds(map.GenerateMap);
+        var request = Measure.Seconds(() => Array.ForEach(field.Trips, trip => map.FindPath(trip.From, trip.To, null, _ => { })));
+
+        var extras = Array.ConvertAll(field.Extras, Field.MakeObstacle);
+        var rounds = Enumerable.Range(0, 60).Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true))).ToArray();
+        map.SceneObject.DestroyNow();
+        return new Figures(build, Median(round => round.Enable), Median(round => round.Disable), request / Requests, megabytes);
+
+        double SwitchAll(bool isEnabled) => Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
+
+        double Median(Func<(double Disable, double Enable), double> part) => rounds.Select(part).Order().ElementAt(rounds.Length / 2);
+    }
+
+    private static Figures MeasurePlain(int boxes)
+    {
+        var field = new Field(boxes);
+        var (map, extras) = (new PlainNavigation([new(0, 100), new(0, 0), new(100, 0), new(100, 100)]), Array.ConvertAll(field.Extras, Ring));
+        var (build, megabytes) = Weigh(() => Measure.Once(() => map.Build(Array.ConvertAll(field.Boxes, Ring))));
+        var request = Measure.Once(() => Array.ForEach(field.Trips, trip => map.FindPath(trip.From, trip.To)));
+        var enable = Measure.Once(() => Array.ForEach(extras, map.Enable));
+        var disable = Measure.Once(() => Array.ForEach(extras, map.Disable));
+        return new Figures(build, enable / Changes, disable / Changes, request / Requests, megabytes);
+
+        static Vector2[] Ring(Rect box) => [new(box.X, box.Max.Y), box.Max, new(box.Max.X, box.Y), box.Min];
+    }
+
+    /// <summary>The frames are so short that nobody arrives, however many are run.</summary>
+    private static void MeasureAgents(Report report)
+    {
+        const int Agents = 500, BoxedAnswers = 3 * 24;
+        using var game = new ScriptedGame();
+        var field = new Field(300);
+        var map = field.MakeMap();
+        foreach (var (from, to) in field.Trips.Take(Agents))
+        {
+            var walker = game.Spawn("SteadyWalker");
+            var agent = walker.SceneObject.Add(new WendrelAgent { map = map, creature = walker, restrict = true });
+            agent.position = from;
+            agent.SetDestination(to);
+        }
+
+        void Frame() => game.Step(1, 0.00001f);
+        report.AtMost("A frame of 500 walking agents among 300 boxes", Measure.Seconds(Frame) * 1000, 1, "ms");
+        report.AtMost("An agent's frame allocates, besides the script's three boxed answers", Measure.Bytes(Frame) / Agents - BoxedAnswers, 0, "bytes");
+        map.SceneObject.DestroyNow();
+    }
+
+    private static (T Result, double Megabytes) Weigh<T>(Func<T> make)
+    {
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var result = make();
+        return (result, (GC.GetTotalMemory(forceFullCollection: true) - before) / 1e6);
+    }
+
+    private readonly record struct Figures(double Build, double Enable, double Disable, double Request, double Megabytes);
+
+    private sealed class Field
+    {
+        private readonly RandomSource _random = new(1);
+        private readonly List<Rect> _taken = [];
+
+        public Field(int boxes)
+        {
+            Boxes = [.. Enumerable.Range(0, boxes).Select(_ => PlaceBox())];
+            Extras = [.. Enumerable.Range(0, Changes).Select(_ => PlaceBox())];
+            Trips = [.. Enumerable.Range(0, Requests).Select(_ => (FindRoom(0, 0).Min, FindRoom(0, 0).Min))];
+        }
+
+        public Rect[] Boxes { get; }
+
+        /// <summary>The boxes that come and go.</summary>
+        public Rect[] Extras { get; }
+
+        public (Vector2 From, Vector2 To)[] Trips { get; }
+
+        public static WendrelObstacle MakeObstacle(Rect box) => WithCollider(box).AddComponent<WendrelObstacle>();
+
+        public Wendrel2D MakeMap()
+        {
+            Array.ForEach(Boxes, box => MakeObstacle(box));
+            return WithCollider(new Rect(0, 0, 100, 100)).AddComponent<Wendrel2D>();
+        }
+
+        private static SceneObject WithCollider(Rect box) =>
+            new SceneObject("Box").Add(new BoxCollider { Offset = box.Center, Size = new Vector3(box.Size, 1) }).SceneObject;
+
+        private Rect PlaceBox()
+        {
+            _taken.Add(FindRoom(1, 3));
+            return _taken[^1];
+        }
+
+        private Rect FindRoom(float leastSide, float greatestSide)
+        {
+            const float Gap = 0.2f;
+            while (true)
+            {
+                var (width, height) = (_random.Range(leastSide, greatestSide), _random.Range(leastSide, greatestSide));
+                var box = new Rect(_random.Range(Gap, 100 - Gap - width), _random.Range(Gap, 100 - Gap - height), width, height);
+                var room = Rect.Between(box.Min - new Vector2(Gap), box.Max + new Vector2(Gap));
+                if (!_taken.Exists(other => other.Overlaps(room)))
+                    return box;
+            }
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Physics;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.World;
+using Fernhollow.Host.World.Navigation;
+using static Fernhollow.Host.Tests.World.Navigation.Ground;
+
+namespace Fernhollow.Host.Tests.World.Navigation;
+
+public sealed class MapTests : IDisposable
+{
+    private readonly ScriptedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_map_from_data_takes_the_enabled_obstacles_of_its_layer_whatever_their_colliders()
+    {
+        var generated = new List<Wendrel2D>();
+        Wendrel2D.onMapGenerated += generated.Add;
+
+        var map = TestGame.Instantiate("""
+            { "position": [100, 0],
+              "components": [{ "type": "BoxCollider", "size": [20, 10] }, { "type": "Wendrel2D", "obstaclesMask": [13] }],
+              "children": [
+                { "layer": 13, "scale": [2, 2],
+                  "components": [{ "type": "BoxCollider", "offset": [-3, 0] }, { "type": "WendrelObstacle" }] },
+                { "layer": 13, "components": [
+                  { "type": "PolygonCollider", "offset": [0, 2], "paths": [[[0, 0], [1, 2], [2, 0]]] }, { "type": "WendrelObstacle" }] },
+                { "layer": 13, "position": [5, 0],
+                  "components": [{ "type": "CompositeCollider" }, { "type": "WendrelObstacle", "invertPolygon": true }],
+                  "children": [{ "components": [{ "type": "BoxCollider", "isMerged": true }] }] },
+                { "layer": 12, "components": [{ "type": "BoxCollider" }, { "type": "WendrelObstacle" }] },
+                { "layer": 13, "components": [{ "type": "BoxCollider" }, { "type": "WendrelObstacle", "enabled": false }] }] }
+            """).GetComponent<Wendrel2D>()!;
+
+        Assert.Equal([map], generated);
+        Assert.Same(map, Wendrel2D.current);
+        Assert.Equal(AREA.AREA3, map.area);
+        Assert.False(map.masterCollider!.Enabled);
+        Assert.Equal(new Rect(90, -5, 20, 10), map.GetOuterRect());
+        Assert.Equal(4 + 3 + 4, map.nodesCount);
+        Assert.Equal([false, false, false, true], Ring(93.1f, 0.9f, 101, 3, 105, 0, 100, 0).Select(point => map.PointIsValid(point)));
+    }
+
+    [Fact]
+    public void A_path_bends_just_off_the_corners_and_a_callback_may_ask_again()
+    {
+        var map = Map();
+        Box(8, 8, 12, 12);
+        Vector2[]? there = null, back = null;
+
+        map.FindPath(new(2, 11), new(18, 11), null, path => (there, back) = (path, map.Path(path![^1], path[0])));
+
+        Assert.Equal(4, there!.Length);
+        Assert.Equal(new Vector2(7.95f, 12.05f), there[1]);
+        Assert.Equal(Enumerable.Reverse(there), back!);
+        Assert.Equal((4, false), (map.nodesCount, map.pendingRequest));
+        Assert.Equal(Ring(2, 12, 18, 12), map.Path(new(2, 12), new(18, 12)));
+    }
+
+    [Theory]
+    [InlineData(-3, 5, 0.01, 5)]
+    [InlineData(0, 5, 0.01, 5)]
+    [InlineData(-3, -3, 0.01, 0.01)]
+    [InlineData(8.5, 10, 7.99, 10)]
+    [InlineData(11.9, 11, 11.9, 12.01)] // The nearest edge is a seam.
+    public void An_invalid_start_is_moved_to_the_closest_valid_point(float x, float y, float validX, float validY)
+    {
+        var map = Map();
+        Box(8, 8, 12, 12);
+        Box(12, 8, 16, 12);
+
+        var start = map.Path(new(x, y), new(18, 11))![0];
+
+        Assert.Equal(0, Vector2.Distance(new(validX, validY), start), 0.001);
+    }
+
+    [Fact]
+    public void The_closest_valid_point_is_never_an_invalid_origin()
+    {
+        var map = Map(Ring(-9, -9, 9, -9, 9, 9, -9, 9));
+        Box(-2, -2, 2, 2);
+        Assert.True(map.PointIsValid(map.GetCloserEdgePoint(new(0.1f, 0))));
+
+        Box(-10, -10, 10, 10);
+        Assert.Equal(new Vector2(3, 4), map.GetCloserEdgePoint(new(3, 4)));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(1e9f)]
+    public void There_is_no_path_to_a_point_beyond_all_bounds(float x)
+    {
+        var map = Map();
+        Box(8, 8, 12, 12);
+
+        Assert.Null(map.Path(new(2, 2), new(x, 3)));
+    }
+
+    [Fact]
+    public void A_map_without_a_collider_waits_for_its_polygons()
+    {
+        var map = new SceneObject("Map").AddComponent<Wendrel2D>();
+        var rock = Box(1, 1, 2, 2);
+        Assert.Null(map.map);
+
+        map.SetCustomMap(new Wendrel2D.PolyMap([]));
+        Assert.True(map.PointIsValid(new(1.5f)));
+
+        map.SetCustomMap(new Wendrel2D.PolyMap([new(Ring(0, 0, 9, 0, 9, 9, 0, 9))], new Wendrel2D.Polygon(Ring(4, 6, 6, 6, 6, 4, 4, 4))));
+        Assert.Equal(3, map.Path(new(3), new(7))!.Length);
+
+        map.GenerateMap(generateMaster: false);
+        Assert.True(map.PointIsValid(new(5)));
+        Assert.Equal((false, rock), (map.PointIsValid(new(1.5f), out var reason), reason));
+    }
+
+    [Fact]
+    public void A_map_that_is_destroyed_or_stops_monitoring_hears_of_no_more_obstacles()
+    {
+        Wendrel2D destroyed = Map(), deaf = Map(), resumed = Map();
+        destroyed.AddMonitorObstacle();
+        destroyed.SceneObject.DestroyNow();
+        deaf.RemoveMonitorObstacle();
+        resumed.RemoveMonitorObstacle();
+        resumed.AddMonitorObstacle();
+
+        Box(8, 8, 12, 12);
+
+        Assert.Equal((0, 0, 4), (destroyed.nodesCount, deaf.nodesCount, resumed.nodesCount));
+        Assert.Same(deaf, Wendrel2D.current);
+    }
+
+    [Fact]
+    public void An_obstacle_added_while_a_scene_is_laid_out_brings_a_trigger_collider()
+    {
+        Stage.Current.IsPlaying = false;
+
+        var bare = new SceneObject("Bare").AddComponent<WendrelObstacle>();
+        var boxed = new SceneObject("Boxed").AddComponent<BoxCollider>().SceneObject.AddComponent<WendrelObstacle>();
+
+        Assert.True(Assert.IsType<PolygonCollider>(bare.myCollider).IsTrigger);
+        Assert.Equal(WendrelObstacle.ShapeType.Box, boxed.shapeType);
+    }
+
+    [Fact]
+    public void The_script_of_a_living_building_names_the_connected_maps()
+    {
+        Wendrel2D yard = Map(), street = Map();
+        var inn = _game.Spawn("Building");
+        Assert.Null(yard.GetConnectedMasterNavs());
+
+        yard.building = inn;
+        Assert.Null(yard.GetConnectedMasterNavs());
+
+        _game.Answer(inn, "get_connectedAreas", new Dictionary<Wendrel2D, Vector3> { [street] = new(1, 2, 3) });
+        Assert.Equal([street], yard.GetConnectedMasterNavs());
+        Assert.Equal(new Vector3(1, 2, 3), yard.GetConnectedPoint(street));
+        Assert.Equal(Vector3.NegativeInfinity, yard.GetConnectedPoint(yard));
+
+        inn.SceneObject.DestroyNow();
+        Assert.Equal(Vector3.NegativeInfinity, yard.GetConnectedPoint(street));
+    }
+}
