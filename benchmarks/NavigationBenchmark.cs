@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Scenes;
@@ -16,7 +17,7 @@ internal sealed class NavigationBenchmark : IBenchmark
         var (ours, plain) = (MeasureOurs(300), MeasurePlain(300));
         var dense = MeasureOurs(1000);
 
-        report.FasterBy("Navigation, 100 boxes: a request, against testing every edge", new(sparse.Request, plainSparse.Request), 1);
+        report.FasterBy("Navigation, 100 boxes: a request, against testing every edge", new(sparse.Request, plainSparse.Request), 50);
         report.FasterBy("Navigation, 300 boxes: a full build", new(ours.Build, plain.Build), 100);
         report.FasterBy("Navigation, 300 boxes: enabling an obstacle", new(ours.Enable, plain.Enable), 100);
         report.FasterBy("Navigation, 300 boxes: disabling an obstacle", new(ours.Disable, plain.Disable), 25);
@@ -33,17 +34,16 @@ internal sealed class NavigationBenchmark : IBenchmark
         using var game = new TestGame();
         var field = new Field(boxes);
         var (map, megabytes) = Weigh(field.MakeMap);
-        var build = Measure.Seconds(map.GenerateMap);
+        var build = Median([.. Enumerable.Range(0, 3000 / boxes).Select(_ => Measure.Once(map.GenerateMap))], seconds => seconds);
         var request = Measure.Seconds(() => Array.ForEach(field.Trips, trip => map.FindPath(trip.From, trip.To, null, _ => { })));
 
         var extras = Array.ConvertAll(field.Extras, Field.MakeObstacle);
-        var rounds = Enumerable.Range(0, 60).Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true))).ToArray();
+        var rounds = Enumerable.Range(0, 9000 / boxes).Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true))).ToArray();
         map.SceneObject.DestroyNow();
-        return new Figures(build, Median(round => round.Enable), Median(round => round.Disable), request / Requests, megabytes);
+        var (enable, disable) = (Median(rounds, round => round.Enable), Median(rounds, round => round.Disable));
+        return new Figures(build, enable, disable, request / Requests, megabytes);
 
         double SwitchAll(bool isEnabled) => Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
-
-        double Median(Func<(double Disable, double Enable), double> part) => rounds.Select(part).Order().ElementAt(rounds.Length / 2);
     }
 
     private static Figures MeasurePlain(int boxes)
@@ -59,26 +59,45 @@ internal sealed class NavigationBenchmark : IBenchmark
         static Vector2[] Ring(Rect box) => [new(box.X, box.Max.Y), box.Max, new(box.Max.X, box.Y), box.Min];
     }
 
-    /// <summary>The frames are so short that nobody arrives, however many are run.</summary>
     private static void MeasureAgents(Report report)
     {
-        const int Agents = 500, BoxedAnswers = 3 * 24;
+        const int Agents = 500, Frames = 200, BoxedAnswers = 3 * 24;
         using var game = new ScriptedGame();
         var field = new Field(300);
         var map = field.MakeMap();
-        foreach (var (from, to) in field.Trips.Take(Agents))
-        {
-            var walker = game.Spawn("SteadyWalker");
-            var agent = walker.SceneObject.Add(new WendrelAgent { map = map, creature = walker, restrict = true });
-            agent.position = from;
-            agent.SetDestination(to);
-        }
 
-        void Frame() => game.Step(1, 0.00001f);
-        report.AtMost("A frame of 500 walking agents among 300 boxes", Measure.Seconds(Frame) * 1000, 1, "ms");
-        report.AtMost("An agent's frame allocates, besides the script's three boxed answers", Measure.Bytes(Frame) / Agents - BoxedAnswers, 0, "bytes");
+        // Trips too long to be finished within the frames.
+        var trips = field.Trips.Where(trip => Vector2.Distance(trip.From, trip.To) > 20).Take(Agents).ToArray();
+        var agents = trips.Select(_ => game.Spawn("SteadyWalker"))
+            .Select(walker => walker.SceneObject.Add(new WendrelAgent { map = map, creature = walker, restrict = true }))
+            .ToArray();
+
+        // The median frame is one in which nobody needs a new path.
+        var frames = Enumerable.Range(0, 40).SelectMany(_ => Walk()).ToArray();
+        var bytes = Median(frames, frame => frame.Bytes) / Agents - BoxedAnswers;
+        report.AtMost("A frame of 500 walking agents among 300 boxes", Median(frames, frame => frame.Seconds) * 1000, 1, "ms");
+        report.AtMost("An agent's frame allocates, besides its script's three boxed answers", bytes, 0, "bytes");
         map.SceneObject.DestroyNow();
+
+        IEnumerable<(double Seconds, double Bytes)> Walk()
+        {
+            foreach (var (agent, trip) in agents.Zip(trips))
+            {
+                agent.Stop();
+                agent.position = trip.From;
+                agent.SetDestination(trip.To);
+            }
+
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+                game.Step();
+                yield return (Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            }
+        }
     }
+
+    private static double Median<T>(T[] rounds, Func<T, double> figure) => rounds.Select(figure).Order().ElementAt(rounds.Length / 2);
 
     private static (T Result, double Megabytes) Weigh<T>(Func<T> make)
     {

@@ -17,8 +17,10 @@ internal sealed class Barrier(Wendrel2D.Polygon polygon, bool isFence)
     /// <summary>The ring, a hair further out, onto which points are snapped.</summary>
     public Vector2[] Snapping { get; } = EdgeSnap.Inflate(polygon.points);
 
-    /// <summary>The last walk over the grid that met this barrier, which may lie in many cells.</summary>
-    public long LastWalk { get; set; }
+    /// <summary>The number of the last sight line tested against this barrier, which that line may meet in many cells.</summary>
+    public long LastLine { get; set; }
+
+    public bool BelongsTo(WendrelObstacle? obstacle) => obstacle is not null && Obstacle == obstacle;
 
     public Side Locate(Vector2 point) => Extent.Contains(point) ? Geometry.Locate(Ring, point) : Side.Outside;
 

@@ -12,7 +12,10 @@ internal sealed class BarrierGrid
     private readonly Barrier[][] _cells = [.. Enumerable.Repeat(Array.Empty<Barrier>(), Size * Size)];
     private readonly Barrier? _fence;
     private readonly Vector2 _origin, _cellsPerUnit;
-    private long _walks;
+
+    // Tests come in runs that point nearly the same way, so what blocked the last one is tried before anything else.
+    private readonly Barrier?[] _lastBlockers = new Barrier?[2];
+    private long _lines;
 
     public BarrierGrid(Wendrel2D.PolyMap map)
     {
@@ -40,6 +43,7 @@ internal sealed class BarrierGrid
     public void Remove(Wendrel2D.Polygon polygon)
     {
         _barriers.Remove(polygon, out var barrier);
+        Array.Clear(_lastBlockers);
         foreach (var cell in CellsOf(barrier!))
             _cells[cell] = Array.FindAll(_cells[cell], other => other != barrier);
     }
@@ -76,47 +80,43 @@ internal sealed class BarrierGrid
     {
         foreach (var barrier in BarriersAt(point))
         {
-            if (!barrier.IsFence && !Belongs(barrier, ignored) && barrier.Locate(point) == Side.Inside)
+            if (!barrier.IsFence && !barrier.BelongsTo(ignored) && barrier.Locate(point) == Side.Inside)
                 return true;
         }
 
         return false;
     }
 
-    public bool Sees(Vector2 a, Vector2 b, WendrelObstacle? ignored) =>
-        Geometry.AreSame(a, b) || Reaches(a, b, ignored, mayCrossOne: false, out _);
-
-    /// <summary>Whether no more than one obstacle, and no master polygon, stands between the points.</summary>
-    public bool SeesThroughOne(Vector2 a, Vector2 b, out WendrelObstacle[] crossed) =>
-        Reaches(a, b, ignored: null, mayCrossOne: true, out crossed);
-
-    private bool Reaches(Vector2 a, Vector2 b, WendrelObstacle? ignored, bool mayCrossOne, out WendrelObstacle[] crossed)
+    /// <summary>The walk starts at <paramref name="a"/>, so many tests that share one end are quickest from that end.</summary>
+    public bool Sees(Vector2 a, Vector2 b, WendrelObstacle? ignored)
     {
-        crossed = [];
-        var number = ++_walks;
-        var walk = new CellWalk(InCells(a), InCells(b), Size);
-        do
-        {
-            foreach (var barrier in _cells[walk.Cell])
-            {
-                if (barrier.LastWalk == number)
-                    continue;
-
-                barrier.LastWalk = number;
-                if (Belongs(barrier, ignored) || !barrier.Blocks(a, b))
-                    continue;
-                if (!mayCrossOne || barrier.Obstacle is null)
-                    return false;
-
-                (ignored, crossed, mayCrossOne) = (barrier.Obstacle, barrier.AsCrossed, false);
-            }
-        }
-        while (walk.Advance());
-
-        return true;
+        var line = new SightLine(a, b, ++_lines, _lastBlockers) { Ignored = ignored };
+        return Geometry.AreSame(a, b) || Follow(ref line);
     }
 
-    private static bool Belongs(Barrier barrier, WendrelObstacle? obstacle) => obstacle is not null && barrier.Obstacle == obstacle;
+    /// <summary>Whether no more than one obstacle, and no master polygon, stands between the points.</summary>
+    public bool SeesThroughOne(Vector2 a, Vector2 b, out WendrelObstacle[] crossed)
+    {
+        var line = new SightLine(a, b, ++_lines, _lastBlockers) { MayCrossOne = true };
+        var isSeen = Follow(ref line);
+        crossed = line.Crossed?.AsCrossed ?? [];
+        return isSeen;
+    }
+
+    private bool Follow(ref SightLine line)
+    {
+        if (!line.Passes(_lastBlockers))
+            return false;
+
+        var walk = new CellWalk(InCells(line.From), InCells(line.To), Size);
+        while (line.Passes(_cells[walk.Cell]))
+        {
+            if (!walk.Advance())
+                return true;
+        }
+
+        return false;
+    }
 
     private Vector2 InCells(Vector2 point) => (point - _origin) * _cellsPerUnit;
 

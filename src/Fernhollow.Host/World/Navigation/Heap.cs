@@ -13,8 +13,6 @@ public sealed class Heap<T>(int capacity) where T : IHeapItem<T>
 
     public int Count { get; private set; }
 
-    public int Capacity => _items.Length;
-
     /// <summary>The item that <see cref="RemoveFirst"/> would take.</summary>
     public T First => Count > 0 ? _items[0] : throw new InvalidOperationException("The heap is empty.");
 

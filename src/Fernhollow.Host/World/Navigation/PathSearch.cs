@@ -1,51 +1,39 @@
-using System.Runtime.InteropServices;
 using static Fernhollow.Host.World.Navigation.Wendrel2D;
 
 namespace Fernhollow.Host.World.Navigation;
 
 /// <summary>
-/// The A* search. Given a grid, it needs no links for its start and end nodes, which would cost two sight tests for every node of
-/// the map. It works within an ellipse round the two, and widens it only when no path fits inside: a node is tested for sight
-/// from the start when the ellipse takes it in, and for sight of the end when it is expanded.
+/// The A* search over one set of nodes. Given a grid, it needs no links for its start and end, which would cost two sight tests for
+/// every node of the map. It works within an ellipse round the two, and widens that only when no path fits inside: a node is
+/// tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded.
 /// </summary>
-internal sealed class PathSearch(List<PathNode> nodes, BarrierGrid? grid)
+internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
 {
     private const float StartCost = 1;
 
-    /// <summary>The detour that the first ellipse allows, as a share of the straight distance.</summary>
-    private const float FirstDetour = 0.004f;
+    private static long _searches;
 
-    private Heap<PathNode> _open = new(0);
+    private readonly Heap<PathNode> _open = new(nodes.Length + 1);
+    private readonly SearchEllipse _ellipse = new(nodes);
+    private Vector2 _end;
 
-    /// <summary>For each node, the least that a path through it can cost.</summary>
-    private float[] _leastCosts = [];
+    private bool IsEllipseExhausted => !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.fCost > StartCost + _ellipse.Limit);
 
-    /// <summary>The ellipse holds the nodes whose least cost is no more than this.</summary>
-    private float _limit;
-
-    private int _outsideCount;
-
+    /// <summary>The shortest path, from start to end, or null.</summary>
     public Vector2[]? Run(PathNode start, PathNode end, WendrelObstacle? goalObstacle)
     {
-        Reset(start, end);
-        var distance = AStar.GetDistance(start, end);
-        var detour = Math.Max(distance * FirstDetour, INFLATED_OFFSET);
-        while (_open.Count > 0 || _outsideCount > 0)
-        {
-            if (_outsideCount > 0 && (_open.Count == 0 || _open.First.fCost > _limit))
-            {
-                Widen(start, StartCost + distance + detour);
-                detour *= 2;
-                continue;
-            }
+        if (!float.IsFinite(AStar.GetDistance(start, end)))
+            return null;
 
-            var node = _open.RemoveFirst();
+        Begin(start, end);
+        while (TakeCheapest(start) is { } node)
+        {
             if (node == end)
-                return [.. Trail(end).Reverse()];
+                return PathThrough(end.parent, end);
 
             // The estimate is the straight distance, so the cheapest open node that sees the end lies on the shortest path.
-            if (grid?.Sees(node.pos, end.pos, goalObstacle) == true)
-                return [.. Trail(node).Reverse(), end.pos];
+            if (grid?.Sees(end.pos, node.pos, goalObstacle) == true)
+                return PathThrough(node, end);
 
             Expand(node, goalObstacle);
         }
@@ -53,48 +41,51 @@ internal sealed class PathSearch(List<PathNode> nodes, BarrierGrid? grid)
         return null;
     }
 
-    private static IEnumerable<Vector2> Trail(PathNode last)
+    private static Vector2[] PathThrough(PathNode? last, PathNode end)
     {
+        var points = new Stack<Vector2>([end.pos]);
         for (var node = last; node is not null; node = node.parent)
-            yield return node.pos;
+            points.Push(node.pos);
+        return points.ToArray();
     }
 
-    private void Reset(PathNode start, PathNode end)
+    /// <summary>Makes a node forget what an earlier search left in it.</summary>
+    private static void Meet(PathNode node)
     {
-        if (_open.Capacity < nodes.Count)
-            (_open, _leastCosts) = (new Heap<PathNode>(nodes.Capacity), new float[nodes.Capacity]);
+        if (node.LastSearch != _searches)
+            (node.LastSearch, node.Stage, node.gCost) = (_searches, SearchStage.Outside, float.PositiveInfinity);
+    }
 
+    private void Begin(PathNode start, PathNode end)
+    {
+        _searches++;
+        _end = end.pos;
         _open.Clear();
-        (_limit, _outsideCount) = (0, nodes.Count);
-        var (from, to, i) = (start.pos, end.pos, 0);
-        foreach (var node in CollectionsMarshal.AsSpan(nodes))
-        {
-            (node.Stage, node.gCost, node.hCost) = (SearchStage.Outside, float.PositiveInfinity, Vector2.Distance(node.pos, to));
-            _leastCosts[i++] = StartCost + Vector2.Distance(from, node.pos) + node.hCost;
-        }
-
+        _ellipse.Reset(start.pos, end.pos);
+        Meet(start);
         (start.gCost, start.parent) = (StartCost, null);
+        Open(start);
     }
 
-    private void Widen(PathNode start, float limit)
+    private PathNode? TakeCheapest(PathNode start)
     {
-        var leastCosts = _leastCosts.AsSpan(0, nodes.Count);
-        for (var i = 0; i < leastCosts.Length; i++)
+        while (IsEllipseExhausted)
         {
-            if (leastCosts[i] <= limit && leastCosts[i] > _limit)
-                TakeIn(nodes[i], start);
+            foreach (var node in _ellipse.Widen())
+                TakeIn(node, start);
         }
 
-        _limit = limit;
+        return _open.Count > 0 ? _open.RemoveFirst() : null;
     }
 
     private void TakeIn(PathNode node, PathNode start)
     {
-        _outsideCount--;
-        node.Stage = SearchStage.Unreached;
+        if (node == start)
+            return;
 
-        // Tested from the node's end: what hides the start is most often the node's own obstacle.
-        if (node.Barrier is not null && grid?.Sees(node.pos, start.pos, ignored: null) == true)
+        Meet(node);
+        node.Stage = SearchStage.Unreached;
+        if (grid?.Sees(start.pos, node.pos, ignored: null) == true)
             (node.gCost, node.parent) = (StartCost + AStar.GetDistance(start, node), start);
         if (float.IsFinite(node.gCost))
             Open(node);
@@ -117,6 +108,7 @@ internal sealed class PathSearch(List<PathNode> nodes, BarrierGrid? grid)
 
     private void Offer(PathNode node, PathNode from, float length)
     {
+        Meet(node);
         var cost = from.gCost + length;
         if (cost >= node.gCost || node.Stage == SearchStage.Closed)
             return;
@@ -130,7 +122,7 @@ internal sealed class PathSearch(List<PathNode> nodes, BarrierGrid? grid)
 
     private void Open(PathNode node)
     {
-        node.Stage = SearchStage.Open;
+        (node.Stage, node.hCost) = (SearchStage.Open, Vector2.Distance(node.pos, _end));
         _open.Add(node);
     }
 }

@@ -8,9 +8,15 @@ namespace Fernhollow.Host.World.Navigation;
 /// </summary>
 internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 {
+    private PathSearch? _search;
+
+    /// <summary>The search over the present nodes.</summary>
+    public PathSearch Search => _search ??= new PathSearch([.. nodes], grid);
+
     /// <summary>Links each new node with every node before it.</summary>
     public void Add(IEnumerable<PathNode> newNodes)
     {
+        _search = null;
         foreach (var node in newNodes)
         {
             foreach (var other in nodes)
@@ -25,6 +31,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 
     public void Remove(IEnumerable<PathNode> oldNodes)
     {
+        _search = null;
         foreach (var node in oldNodes)
         {
             foreach (var neighbour in node.links.Keys.ToArray())
@@ -50,11 +57,12 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
     private void Retest(Polygon polygon, bool linkedOnly)
     {
         var extent = new Extent(polygon.points);
-        var sectors = nodes.GroupBy(node => extent.SidesPassed(node.pos), (sides, members) => (Sides: sides, Nodes: members.ToArray()));
-        var all = sectors.ToArray();
-        foreach (var one in all)
+        var sectors = nodes.GroupBy(node => extent.SidesPassed(node.pos))
+            .Select(sector => (Sides: sector.Key, Nodes: sector.ToArray()))
+            .ToArray();
+        foreach (var one in sectors)
         {
-            foreach (var other in all.Where(other => (one.Sides & other.Sides) == 0 && one.Sides <= other.Sides))
+            foreach (var other in sectors.Where(other => (one.Sides & other.Sides) == 0 && one.Sides <= other.Sides))
                 Retest(one.Nodes, other.Nodes, extent, linkedOnly);
         }
     }

@@ -29,6 +29,9 @@ public sealed partial class Wendrel2D
         /// <summary>The polygon whose corner made the node; null for the ends of a request.</summary>
         internal Barrier? Barrier { get; init; }
 
+        /// <summary>The number of the search that the costs, the parent and the stage stem from.</summary>
+        internal long LastSearch { get; set; }
+
         internal SearchStage Stage { get; set; }
 
         /// <summary>Links the two nodes both ways, or changes what their link crosses.</summary>

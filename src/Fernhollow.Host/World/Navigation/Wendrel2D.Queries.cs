@@ -67,16 +67,13 @@ public sealed partial class Wendrel2D
             return null;
 
         var startNode = new PathNode(PointIsValid(request.start) ? request.start : GetCloserEdgePoint(request.start));
-        var endNode = new PathNode(request.end);
         isProcessingPath = true;
-        _nodes.AddRange(startNode, endNode);
         try
         {
-            return _search!.Run(startNode, endNode, request.endNavObst);
+            return _graph!.Search.Run(startNode, new PathNode(request.end), request.endNavObst);
         }
         finally
         {
-            _nodes.RemoveRange(_nodes.Count - 2, 2);
             isProcessingPath = false;
         }
     }

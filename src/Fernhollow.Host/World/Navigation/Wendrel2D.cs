@@ -27,7 +27,6 @@ public sealed partial class Wendrel2D : Component
     private Collider? _masterCollider;
     private BarrierGrid? _grid;
     private SightGraph? _graph;
-    private PathSearch? _search;
 
     /// <summary>Raised after every full build.</summary>
     public static event Action<Wendrel2D>? onMapGenerated;
@@ -122,7 +121,6 @@ public sealed partial class Wendrel2D : Component
         _nodes.Clear();
         _grid = new BarrierGrid(polygons);
         _graph = new SightGraph(_grid, _nodes);
-        _search = new PathSearch(_nodes, _grid);
 
         foreach (var obstacle in navObstacles.Keys.ToArray())
             navObstacles[obstacle] = new PolysAndNodes();
