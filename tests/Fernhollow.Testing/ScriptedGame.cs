@@ -43,7 +43,7 @@ public class ScriptedGame : TestGame
 
     public void ClearCalls() => _recorder.Calls.Clear();
 
-    public ScriptType TypeOf(string className) => Domain.LoadedTypes["HotFix." + className];
+    public ScriptType TypeOf(string className) => Domain.TypesByName["HotFix." + className];
 
     /// <summary>Puts a script component on a new scene object that is named after its class.</summary>
     public Adaptor Spawn(string className, Transform? parent = null) => Attach(new SceneObject(className, parent), className);

@@ -10,7 +10,7 @@ namespace Fernhollow.Engine.Scripting;
 public sealed class ScriptDomain
 {
     private readonly AssemblyLoadContext _context = new("Scripts", isCollectible: true);
-    private readonly Dictionary<string, ScriptType> _loadedTypes = [];
+    private readonly Dictionary<string, ScriptType> _typesByName = [];
     private readonly Dictionary<Type, ScriptType> _types = [];
     private readonly Dictionary<Type, AdapterRegistration> _adapters = [];
     private readonly Dictionary<MethodInfo, Redirection> _redirections = [];
@@ -19,7 +19,7 @@ public sealed class ScriptDomain
     public ScriptDomain() => Callbacks = new CallbackRegistry(this);
 
     /// <summary>The types of the script assembly by full name.</summary>
-    public IReadOnlyDictionary<string, ScriptType> LoadedTypes => _loadedTypes;
+    public IReadOnlyDictionary<string, ScriptType> TypesByName => _typesByName;
 
     public CallbackRegistry Callbacks { get; }
 
@@ -36,7 +36,7 @@ public sealed class ScriptDomain
         ScriptType.Claim(assembly, this);
         ScriptLinker.Connect(assembly, Callbacks);
         foreach (var type in types)
-            _loadedTypes[type.FullName!] = TypeFor(type);
+            _typesByName[type.FullName!] = TypeFor(type);
     }
 
     /// <summary>The domain's handle for a script type or a host type.</summary>
@@ -44,11 +44,11 @@ public sealed class ScriptDomain
         _types.TryGetValue(type, out var known) ? known : _types[type] = new ScriptType(this, type);
 
     /// <summary>Runs the parameterless constructor of the class with that full name. Null when there is no such class.</summary>
-    public ScriptObject? Instantiate(string fullName) => _loadedTypes.GetValueOrDefault(fullName)?.Instantiate();
+    public ScriptObject? Instantiate(string fullName) => _typesByName.GetValueOrDefault(fullName)?.Instantiate();
 
     /// <summary>Calls a static method by name. Null when the type or the method does not exist.</summary>
     public object? InvokeStatic(string fullName, string method, params ReadOnlySpan<object?> arguments) =>
-        _loadedTypes.GetValueOrDefault(fullName)?.FindMethod(method, arguments.Length)?.Invoke(null, arguments);
+        _typesByName.GetValueOrDefault(fullName)?.FindMethod(method, arguments.Length)?.Invoke(null, arguments);
 
     public void RegisterAdapter(AdapterRegistration adapter) => _adapters[adapter.BridgedType] = adapter;
 

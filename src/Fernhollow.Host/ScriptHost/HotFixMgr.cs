@@ -29,8 +29,8 @@ public sealed partial class HotFixMgr : Component
 
     public void OnHotFixLoaded()
     {
-        stateWorldType = Domain.LoadedTypes[Prefix + "StateWorld"];
-        uiBaseType = Domain.LoadedTypes[Prefix + "UIBase"];
+        stateWorldType = Domain.TypesByName[Prefix + "StateWorld"];
+        uiBaseType = Domain.TypesByName[Prefix + "UIBase"];
         Log.Info("##### 热更加载完成");
     }
 
@@ -52,7 +52,7 @@ public sealed partial class HotFixMgr : Component
 
     /// <summary>As above, on the type with that full name.</summary>
     public ScriptMethod? GetMethod(string type, string method, params ReadOnlySpan<object?> p) =>
-        Domain.LoadedTypes[type].FindMethod(method, p.Length);
+        Domain.TypesByName[type].FindMethod(method, p.Length);
 
     public object? InvokeGenericMethod(ScriptObject? instance, string method, ScriptType[] genericArgs, params object?[] p)
     {
@@ -81,7 +81,7 @@ public sealed partial class HotFixMgr : Component
     public void SetField(Adaptor? adaptor, string field, object? newValue) => SetField(adaptor!.instance, field, newValue);
 
     /// <summary>A compile-time constant of the type with that short name. An enumeration member comes as its integer.</summary>
-    public object? GetConst(string type, string field) => Domain.LoadedTypes[Prefix + type].ReadConstant(field);
+    public object? GetConst(string type, string field) => Domain.TypesByName[Prefix + type].ReadConstant(field);
 
     /// <summary>Whether the type, or one of its bases, has that short name.</summary>
     public bool CheckType(ScriptType? type, string typeName) =>

@@ -18,7 +18,7 @@ public sealed class CodeLoaderTests : IDisposable
     {
         Offer(ScriptedGame.AssemblyBytes);
         SceneTask.Start(Singleton.hotFixMgr.LoadHotFixAssembly());
-        Assert.Empty(CodeLoader.Instance.Appdomain!.LoadedTypes);
+        Assert.Empty(CodeLoader.Instance.Appdomain!.TypesByName);
 
         _game.Step();
         Assert.Equal([Registered, Loaded], _game.Lines);

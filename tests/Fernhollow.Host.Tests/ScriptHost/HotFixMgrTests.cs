@@ -80,6 +80,7 @@ public sealed class HotFixMgrTests : IDisposable
     {
         Assert.Equal("steady", Scripts.GetConst("Elder", "Motto"));
         Assert.Equal(4, Scripts.GetConst("SEASON", "WINTER"));
+        Assert.Equal(2, Scripts.GetConst("Elder", "Looks"));
         Assert.Null(Scripts.GetConst("Elder", "Computed"));
         Assert.Throws<KeyNotFoundException>(() => Scripts.GetConst("Elder", "Missing"));
         Assert.Throws<KeyNotFoundException>(() => Scripts.GetConst("Missing", "Motto"));

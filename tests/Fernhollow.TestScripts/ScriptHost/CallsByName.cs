@@ -1,8 +1,11 @@
+using Fernhollow.Host.Characters;
+
 namespace HotFix;
 
 public class Elder : ScriptObject
 {
     public const string Motto = "steady";
+    public const FACING Looks = FACING.UP;
 
     public static readonly string Computed = Fail();
 
