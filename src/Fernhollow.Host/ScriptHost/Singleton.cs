@@ -2,15 +2,19 @@ using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.Assets;
 using Fernhollow.Host.Foundation;
+using Fernhollow.Host.Platform.Purchases;
 
 namespace Fernhollow.Host.ScriptHost;
 
 /// <summary>Where the host finds its managers and the scripts' singletons. Each is fetched on first use and then kept.</summary>
 public static class Singleton
 {
+    private static PurchaseMgr? m_purchaseMgr;
     private static StreamMgr? m_streamMgr;
     private static HotFixMgr? m_hotFixMgr;
     private static ScriptObject? m_net, m_dataCenter, m_uiMain, m_game, m_config, m_uiGame;
+
+    public static PurchaseMgr purchaseMgr => Live(ref m_purchaseMgr);
 
     public static StreamMgr streamMgr => Live(ref m_streamMgr);
 

@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Devices.Store;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.UI;
+using Fernhollow.Host.ScriptHost;
+using static Fernhollow.Engine.Devices.DevicePlatform;
+
+namespace Fernhollow.Host.Platform.Purchases;
+
+/// <summary>Buys items through the platform's store and hands each purchase to the scripts, which report it to the game's server.</summary>
+public sealed partial class PurchaseMgr : Component, IStoreListener
+{
+    private const int PurchaseWaitMode = 4, DeferredErrorCode = 242;
+
+    private static bool isInited;
+    private static IStoreController? m_Controller;
+    private static IAppleStoreExtension? m_AppleExtensions;
+    private static StoreConfiguration? builder;
+
+    public bool IsPurchaseInited_Origin => isInited;
+
+    public void InitPurchase_Origin()
+    {
+        Note("初始化支付接口");
+        builder = new StoreConfiguration { SimulatesStandardUser = true, UsesMockBilling = false };
+        builder.ProductIds.AddRange(Device.Current.Store.Catalogue);
+        Device.Current.Store.Initialize(this, builder);
+    }
+
+    public void Purcharse_Origin(string productID)
+    {
+        Note("商品ID" + productID);
+        if (Device.Current.Platform is not (IOSPlayer or MacPlayer or MacEditor or WindowsEditor))
+            return;
+
+        UIRoot.Current.BeginWait(PurchaseWaitMode);
+        if (!isInited)
+            InitPurchase_Origin();
+        StartTask(Purchase(productID));
+    }
+
+    public void RestorePurchases_Origin()
+    {
+        if (Device.Current.Platform is not (IOSPlayer or MacPlayer or WindowsEditor))
+            return;
+
+        if (!isInited)
+            InitPurchase_Origin();
+        StartTask(Restore());
+    }
+
+    public void OnStoreReady(IStoreController controller, IStoreExtensions extensions)
+    {
+        Note($"初始化成功!{controller is null}{extensions is null}");
+        isInited = true;
+        m_Controller = controller;
+        m_AppleExtensions = extensions!.Apple;
+        m_AppleExtensions.ListenForDeferred(OnDeferred_Origin);
+        if (UnconfirmedReceipts.Exist)
+            StartTask(Restore());
+    }
+
+    public void OnStoreFailed(StoreFailure reason) => StoreFailed($"{reason}");
+
+    public void OnStoreFailed(StoreFailure reason, string message) => StoreFailed($"{reason} message: {message}");
+
+    /// <summary>The receipt is on disk before the scripts or the store hear anything, so no crash can lose the purchase.</summary>
+    public PurchaseHandling OnPurchaseCompleted(Product product)
+    {
+        var receipt = JsonSerializer.Deserialize<StoreReceipt>(product.Receipt)!;
+        var record = new LocalReceipt_Origin(int.Parse(product.Id, CultureInfo.InvariantCulture), receipt);
+        Note($"写入收据{record.itemId}  |  {receipt.TransactionID}");
+        UnconfirmedReceipts.Add(record);
+        Note("写入完成");
+
+        // The payload is proof of payment, so the log gets its length alone.
+        Note($"购买成功回调 Payload: {receipt.Payload?.Length} Store: {receipt.Store} TransactionID: {receipt.TransactionID}");
+        if (UIRoot.Current.IsModalOpen)
+        {
+            Note("存在蒙版");
+            UIRoot.Current.EndWait();
+        }
+
+        Note("Invoke - PurchaseRecharge");
+        Recharge(record);
+        Replay(record);
+        return PurchaseHandling.Complete;
+    }
+
+    public void OnPurchaseFailed(Product product, PurchaseFailure reason)
+    {
+        Note($"购买失败- 失败的商品:{product.TransactionId}  失败原因:{reason}");
+        var text = reason switch
+        {
+            PurchaseFailure.PurchasingUnavailable => "支付不可用",
+            PurchaseFailure.ExistingPurchasePending => "上一笔交易还未完成",
+            PurchaseFailure.ProductUnavailable => "商品不可用",
+            PurchaseFailure.UserCancelled => "用户取消交易",
+            PurchaseFailure.PaymentDeclined => "拒绝付款",
+            _ => "未知错误",
+        };
+        Note(text);
+        TellPlayer("ShowDebug", text);
+    }
+
+    public void OnDeferred_Origin(Product product)
+    {
+        Note("网络连接不\uF967稳定: " + product.Id);
+        TellPlayer("ShowErrorReportWindow", DeferredErrorCode);
+    }
+
+    private static void Note(string text) => Log.Info("##### ----- " + text);
+
+    private static void TellPlayer(string window, object content)
+    {
+        Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.uiBaseType, window, content);
+        UIRoot.Current.EndWait();
+    }
+
+    private static void StoreFailed(string reason)
+    {
+        isInited = false;
+        Note("初始化失败");
+        Note("IAPInitializeFailed!!! - Reason: " + reason);
+    }
+
+    private static IEnumerator Purchase(string productID)
+    {
+        if (!isInited)
+        {
+            Note("初始化失败");
+            UIRoot.Current.EndWait();
+        }
+
+        yield return Resume.NextFrame;
+        yield return WaitForStore();
+        Note("准备支付" + productID);
+        m_Controller!.StartPurchase(productID);
+    }
+
+    private static Resume WaitForStore()
+    {
+        Note($"检查: {m_Controller is null}{m_AppleExtensions is null}");
+        return Resume.When(() => m_Controller is not null && m_AppleExtensions is not null);
+    }
+
+    private IEnumerator Restore()
+    {
+        if (!isInited)
+            Note("初始化失败");
+        yield return WaitForStore();
+        m_AppleExtensions!.Restore(OnRestored);
+    }
+
+    private void OnRestored(bool succeeded, string message)
+    {
+        Note($"RestorePurchases continuing:  {succeeded} If no further messages, no purchases available to restore. msg: {message}");
+        Note(succeeded ? "产品已经restore" : "恢复失败");
+        if (succeeded && _replay is not { IsDone: false })
+            ReplayStored();
+    }
+
+    /// <summary>What the scripts answer to a recharge. Status 2 means that it is done.</summary>
+    public class PurchaseResult
+    {
+        public int status;
+        public string? msg;
+    }
+
+    /// <summary>A purchase as it is stored.</summary>
+    public sealed record LocalReceipt_Origin(int itemId, StoreReceipt receipt);
+}
