@@ -1,0 +1,120 @@
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Trees;
+using Fernhollow.Host.Characters.AI;
+using Fernhollow.Host.ScriptHost;
+using static Fernhollow.Host.Tests.Characters.AI.Battlefield;
+
+namespace Fernhollow.Host.Tests.Characters.AI;
+
+public sealed class TreeTaskTests : IDisposable
+{
+    private readonly Battlefield _field = new();
+
+    public void Dispose() => _field.Dispose();
+
+    [Fact]
+    public void Bridged_tasks_name_themselves_to_the_relay_and_succeed_without_a_handler()
+    {
+        List<string> heard = [];
+        var relay = BTActionTransmit.Instance;
+        relay.OnActionAwake = task => heard.Add($"awake {task.ActionType} {(task as SelfAction)?.m_self is not null}");
+        relay.OnActionStart = task => heard.Add($"start {task.ActionType} {task.GetOwner()}");
+        relay.OnConditionalAwake = task => heard.Add($"awake {task.ConditionalType}");
+        var fighter = _field.Fighter(0, """
+            { "type": "SequenceTask", "children": [{ "type": "TargetCheck" }, { "type": "RandomMove" }, { "type": "MoveToTarget" }] }
+            """);
+
+        _field.Step();
+
+        Assert.Equal(["awake TargetCheck", "awake RandomMove True", "awake MoveToTarget False", "start RandomMove HotFix.Role"], heard);
+        Assert.Equal(TreeStatus.Success, TreeOf(fighter).Status);
+        Assert.InRange(TreeOf(fighter).FindTask<MoveToTarget>()!.MoveTime, 0.5f, 1);
+    }
+
+    [Theory]
+    [InlineData(25f, """ "valueType": "Float", "isPercent": true, "propertyMaxName": "hpMax", "intValue": 30, "operation": "LessThanOrEqualTo" """, true)]
+    [InlineData(25f, """ "valueType": "Float", "isPercent": true, "propertyMaxName": "def", "operation": "NotEqualTo" """, false)]
+    [InlineData(3u, """ "valueType": "Uint", "floatValue": 2.5, "operation": "GreaterThan" """, true)]
+    [InlineData(float.NaN, """ "valueType": "Float", "operation": "GreaterThanOrEqualTo" """, false)]
+    [InlineData("a", """ "valueType": "String", "stringValue": "b", "operation": "NotEqualTo" """, true)]
+    [InlineData("a", """ "valueType": "String", "stringValue": "b", "operation": "LessThan" """, false)]
+    [InlineData(true, """ "valueType": "Bool", "operation": "NotEqualTo" """, false)]
+    [InlineData(DayOfWeek.Friday, """ "valueType": "Enum", "intValue": 5, "operation": "EqualTo" """, true)]
+    [InlineData(null, """ "valueType": "Int", "operation": "EqualTo" """, false)]
+    public void A_property_is_compared(object? value, string test, bool holds) => Assert.Equal(
+        holds ? TreeStatus.Success : TreeStatus.Failure,
+        Run($$"""{ "type": "PropertyComparison", "m_compPropComparison": { "propertyName": "mood", {{test}} } }""", value).Status);
+
+    [Theory]
+    [InlineData("SharedFloat", TreeStatus.Success, 0.25)]
+    [InlineData("SharedInt", TreeStatus.Failure, 9)]
+    public void A_property_is_read_only_into_a_variable_of_the_required_class(string required, TreeStatus status, float share)
+    {
+        var tree = Run($$"""
+            { "type": "GetProperty", "m_propertyValue": { "variable": "Share" },
+              "m_compPropGet": { "propertyName": "mood", "isPercent": true, "propertyMaxName": "hpMax", "requireTypeName": "{{required}}" } }
+            """, mood: 25);
+
+        Assert.Equal((status, share), (tree.Status, ((SharedFloat)tree.GetVariable("Share")!).Value));
+    }
+
+    [Theory]
+    [InlineData("Int", 2.5, 2)]
+    [InlineData("Uint", 3.5, 4u)]
+    [InlineData("Float", 3.5, 3.5f)]
+    [InlineData("None", 3.5, null)]
+    public void A_property_is_written_as_exactly_its_type(string type, float value, object? written)
+    {
+        Run($$"""{ "type": "SetProperty", "m_compPropSet": { "propertyName": "mood", "valueType": "{{type}}", "floatValue": {{value}} } }""");
+
+        Assert.Equal(written, _field.CallsTo("set_mood").SingleOrDefault()?.Arguments[0]);
+    }
+
+    [Fact]
+    public void A_pause_carries_the_whole_seconds_left_and_does_nothing_to_an_idle_wait()
+    {
+        var tree = TreeOf(_field.Fighter(0, """{ "type": "GameWait", "waitTime": 5.9 }"""));
+        PauseAndResume();
+        _field.Step(3, frameTime: 0.5f);
+        PauseAndResume();
+
+        _field.Step(7, frameTime: 0.5f);
+        Assert.Equal(TreeStatus.Running, tree.Status);
+        _field.Step(1, frameTime: 0.5f);
+        Assert.Equal(TreeStatus.Success, tree.Status);
+
+        void PauseAndResume()
+        {
+            tree.IsPaused = true;
+            _field.Step(20, frameTime: 0.5f);
+            tree.IsPaused = false;
+        }
+    }
+
+    [Fact]
+    public void A_random_wait_is_random_every_time_until_the_tree_is_reset()
+    {
+        List<long> ends = [];
+        BTActionTransmit.Instance.OnActionStart = _ => ends.Add(Time.Frame);
+        var tree = TreeOf(_field.Fighter(0, """
+            { "type": "ForeverTask", "children": [{ "type": "SequenceTask", "children": [
+              { "type": "GameWait", "randomWait": true, "randomWaitMin": 3, "randomWaitMax": 6 }, { "type": "HotfixAction" } ] }] }
+            """));
+
+        _field.Step(200, frameTime: 1);
+        Assert.Equal([3, 4, 5], ends.Zip(ends.Skip(1), (from, to) => to - from).Distinct().Order());
+
+        tree.ResetTasks();
+        ends.Clear();
+        _field.Step(10, frameTime: 1);
+        Assert.Equal(10, ends.Count);
+    }
+
+    private TaskTree Run(string root, object? mood = null)
+    {
+        var tree = TreeOf(_field.Fighter(0, root, ("get_mood", mood)));
+        _field.Step();
+        Assert.Empty(_field.Errors);
+        return tree;
+    }
+}

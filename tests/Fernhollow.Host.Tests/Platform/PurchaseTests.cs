@@ -1,0 +1,188 @@
+using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Devices.Store;
+using Fernhollow.Host.Platform.Purchases;
+using Fernhollow.Host.ScriptHost;
+
+namespace Fernhollow.Host.Tests.Platform;
+
+public sealed class PurchaseTests : IDisposable
+{
+    private const int NotYet = 1, Done = 2;
+
+    private readonly TempFolder _data = new();
+    private SimulatedStore _store = null!;
+    private ScriptedGame _game = null!;
+
+    public PurchaseTests() => Start(_data.Path);
+
+    private static Preferences Preferences => Device.Current.Preferences;
+
+    private int[] Recharged => [.. _game.CallsTo("PurchaseRecharge").Select(call => (int)call.Arguments[0]!)];
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    [Theory]
+    [InlineData(Done, 2, "清除充值记录!", false)]
+    [InlineData(NotYet, 6, "超出请求次数-请使用人工处理", false)]
+    [InlineData(null, 2, "无充值反馈!", true)]
+    public void A_receipt_is_stored_first_and_replayed_until_it_is_settled(int? status, int calls, string lastLine, bool isKept)
+    {
+        string? storedAtFirstCall = null;
+        _game.AnswerWith(null, "PurchaseRecharge", _ =>
+        {
+            storedAtFirstCall ??= new Preferences(_data["preferences.json"]).GetString("PayReceipt");
+            return Result(status);
+        });
+
+        Buy("1001", thenWait: 30);
+
+        var receipt = (StoreReceipt)_game.CallsTo("PurchaseRecharge")[0].Arguments[1]!;
+        Assert.Equal(
+            $$$"""{"itemId":1001,"receipt":{"Payload":"{{{receipt.Payload}}}","Store":"SimulatedStore","TransactionID":"{{{receipt.TransactionID}}}"}}""",
+            storedAtFirstCall);
+        Assert.Equal((calls, "##### ----- " + lastLine, isKept), (Recharged.Length, _game.Lines[^1], Preferences.Contains("PayReceipt")));
+        Assert.DoesNotContain(_game.Lines, line => line.Contains(receipt.Payload));
+    }
+
+    [Fact]
+    public void A_game_killed_at_any_line_it_logs_delivers_the_purchase_after_the_next_start()
+    {
+        List<TempFolder> moments = [];
+        Restart(_data.Path, onLine: line =>
+        {
+            if (line.Contains("写入收据") || moments.Count > 0)
+                moments.Add(Snapshot());
+        });
+        ScriptsAnswer(NotYet);
+        Buy("1001", thenWait: 8);
+        Assert.True(moments.Count > 5);
+
+        foreach (var moment in moments.ToArray())
+        {
+            Restart(moment.Path);
+            ScriptsAnswer(Done);
+            Singleton.purchaseMgr.InitPurchase_Origin();
+            _game.StepSeconds(1);
+
+            Assert.Contains(1001, Recharged);
+            Assert.False(Preferences.Contains("PayReceipt"));
+            moment.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_purchase_does_not_displace_an_unconfirmed_first(bool restarts)
+    {
+        ScriptsAnswer(NotYet);
+        Buy("1001", thenWait: 2);
+        Buy("1002", thenWait: 2);
+        if (restarts)
+        {
+            Restart(_data.Path);
+            Singleton.purchaseMgr.InitPurchase_Origin();
+        }
+
+        _game.ClearCalls();
+        ScriptsAnswer(Done);
+        _game.StepSeconds(10);
+
+        Assert.Equal([1002, 1001], Recharged);
+        Assert.False(Preferences.Contains("PayReceipt"));
+    }
+
+    [Theory]
+    [InlineData("""{"itemId":7,"receipt":{"Payload":"p","Store":"s","TransactionID":"t"}}""", 1, false)]
+    [InlineData("""{"itemId":""", 0, true)]
+    public void A_replay_without_a_current_record_never_deletes_one_unsent(string stored, int calls, bool isKept)
+    {
+        Preferences.Set("PayReceipt", stored);
+        ScriptsAnswer(Done);
+
+        Singleton.purchaseMgr.StartTask(Singleton.purchaseMgr.SendLocalPayReceipt());
+
+        Assert.Equal((calls, isKept), (Recharged.Length, Preferences.Contains("PayReceipt")));
+    }
+
+    [Fact]
+    public void Stopping_the_check_ends_the_attempts_and_keeps_the_record()
+    {
+        ScriptsAnswer(NotYet);
+        Buy("1001", thenWait: 5);
+
+        Singleton.purchaseMgr.StopAutoCheck();
+        _game.StepSeconds(30);
+
+        Assert.Equal((3, true), (Recharged.Length, Preferences.Contains("PayReceipt")));
+    }
+
+    [Theory]
+    [InlineData("9", null, false, "ShowDebug(商品不可用)")]
+    [InlineData("1001", PurchaseFailure.PaymentDeclined, false, "ShowDebug(拒绝付款)")]
+    [InlineData("1001", PurchaseFailure.SignatureInvalid, false, "ShowDebug(未知错误)")]
+    [InlineData("1001", null, true, "ShowErrorReportWindow(242)")]
+    public void The_player_hears_why_a_purchase_did_not_go_through(string product, PurchaseFailure? refusal, bool defers, string call)
+    {
+        (_store.Refusal, _store.Defers) = (refusal, defers);
+
+        Buy(product, thenWait: 2);
+
+        Assert.Equal([call], _game.Trace);
+    }
+
+    [Fact]
+    public void A_purchase_waits_for_a_store_that_cannot_be_reached_and_does_nothing_on_android()
+    {
+        _store.IsReachable = false;
+        Buy("1001", thenWait: 2);
+        Assert.Contains(_game.Lines, line => line.StartsWith("##### ----- IAPInitializeFailed!!! - Reason: PurchasingUnavailable message: "));
+        _store.IsReachable = true;
+        Singleton.purchaseMgr.RestorePurchases_Origin();
+        _game.StepSeconds(2);
+        Assert.NotEmpty(Recharged);
+
+        Restart(_data.Path, platform: DevicePlatform.Android);
+        Buy("1001", thenWait: 2);
+        Assert.Equal(["##### ----- 商品ID1001"], _game.Lines);
+    }
+
+    private static PurchaseMgr.PurchaseResult? Result(int? status) => status is null ? null : new() { status = status.Value };
+
+    private void ScriptsAnswer(int status) => _game.Answer(null, "PurchaseRecharge", Result(status));
+
+    private void Buy(string product, float thenWait)
+    {
+        Singleton.purchaseMgr.Purcharse_Origin(product);
+        _game.StepSeconds(thenWait);
+    }
+
+    /// <summary>What a kill at this moment would leave on disk.</summary>
+    private TempFolder Snapshot()
+    {
+        var copy = new TempFolder();
+        foreach (var file in Directory.GetFiles(_data.Path))
+            File.Copy(file, copy[Path.GetFileName(file)]);
+        return copy;
+    }
+
+    private void Restart(string folder, Action<string>? onLine = null, DevicePlatform platform = DevicePlatform.MacPlayer)
+    {
+        _game.Dispose();
+        Start(folder, onLine, platform);
+    }
+
+    private void Start(string folder, Action<string>? onLine = null, DevicePlatform platform = DevicePlatform.MacPlayer)
+    {
+        _store = new SimulatedStore("1001", "1002");
+        _game = new ScriptedGame(options => options with
+        {
+            Device = options.Device with { DataDirectory = folder, Platform = platform, Store = _store },
+            Log = options.Log + (entry => onLine?.Invoke(entry.Text)),
+        });
+    }
+}

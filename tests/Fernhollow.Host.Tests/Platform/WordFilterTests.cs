@@ -1,0 +1,74 @@
+using Fernhollow.Host.Platform.Words;
+using Fernhollow.Sample.Services;
+using Microsoft.AspNetCore.Builder;
+using static Fernhollow.Host.Platform.Words.BlockWord;
+
+namespace Fernhollow.Host.Tests.Platform;
+
+public sealed class WordFilterTests
+{
+    [Theory]
+    [InlineData("bad", "xBADx", "x***x")]
+    [InlineData("bad", " b a d b--a--d", " ***** *******")]
+    [InlineData("bad", "b---ad ba", "b---ad ba")]
+    [InlineData("bad", "-bad", "-***")]
+    [InlineData("Bad ", "so bad", "so ***")]
+    [InlineData("bad,badge", "badge", "***ge")]
+    [InlineData("badge,bad", "badge", "***ge")]
+    [InlineData("abc,b", "ab", "a*")]
+    [InlineData("110", "0110", "****")]
+    [InlineData("110, ,", "call 110", "call 110")]
+    [InlineData("bad", "", "")]
+    public void The_trie_masks_listed_words(string words, string text, string masked)
+    {
+        var trie = new TrieTree();
+        Array.ForEach(words.Split(','), trie.AddSensitiveWord);
+
+        Assert.Equal((masked, masked != text), (trie.Filter(text), trie.IsBlockWord(text)));
+    }
+
+    [Theory]
+    [InlineData("Fern & 笨蛋 + Bandit", true, 0, RESULT.SUCCESS_BLOCK, "Fern & ** + ******")]
+    [InlineData("Fernhollow", true, 0, RESULT.SUCCESS_NOBLOCK, "Fernhollow")]
+    [InlineData("Bandit", false, 0, RESULT.FAILED, "Bandit")]
+    [InlineData("Bandit", true, 60, RESULT.FAILED_TIME, "Bandit")]
+    public void The_service_masks_for_a_fresh_and_signed_request(string text, bool hasKey, int minutesSlow, RESULT code, string masked)
+    {
+        var service = new WordService();
+        using var server = new LoopbackServer(service.Map);
+        using var game = GameAt(server, hasKey ? service.Key : "wrong", minutesSlow);
+
+        Assert.Equal((code, masked), (Filter(ref text), text));
+        Assert.DoesNotContain(game.Lines, line => line.Contains(service.Key));
+    }
+
+    [Theory]
+    [InlineData("""{"a":{"startPos":2,"endPos":3},"b":null}""", "ab**ef")]
+    [InlineData("""{"a":{"startPos":-9,"endPos":0},"b":{"startPos":5,"endPos":2147483647},"c":{"startPos":9,"endPos":9}}""", "*bcde*")]
+    [InlineData("[]", null)]
+    public void Spans_are_clipped_to_the_text_and_a_malformed_answer_is_an_error(string answer, string? masked)
+    {
+        using var server = new LoopbackServer(app => app.MapPost(WordService.Path, () => answer));
+        using var game = GameAt(server, "key", minutesSlow: 0);
+        var text = "abcdef";
+
+        var error = Record.Exception(() => Filter(ref text));
+
+        Assert.Equal((masked ?? "abcdef", masked is null), (text, error is not null));
+    }
+
+    private static TestGame GameAt(LoopbackServer server, string key, int minutesSlow)
+    {
+        var game = new TestGame(options => options with
+        {
+            Calendar = new FixedCalendar(TimeProvider.System.GetUtcNow().AddMinutes(-minutesSlow)),
+            Device = options.Device with { Network = server.CreateNetwork() },
+        });
+        HostSettings.Current = new HostSettings
+        {
+            WordServiceUrl = $"http://{LoopbackServer.Host}:{server.HttpPort}{WordService.Path}",
+            WordServiceKey = key,
+        };
+        return game;
+    }
+}
