@@ -4,6 +4,9 @@ using Fernhollow.Engine;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
+using Fernhollow.Host.Assets;
+using Fernhollow.Host.Startup;
+using Fernhollow.Sample.Services;
 
 namespace Fernhollow.Desktop;
 
@@ -11,6 +14,7 @@ namespace Fernhollow.Desktop;
 public sealed class DesktopGame : IDisposable
 {
     private readonly DesktopActivity _activity = new(typeof(DesktopGame).Assembly.GetName().Version!.ToString(3));
+    private readonly SampleServices? _sample;
 
     /// <param name="equip">Adds what the window, or a test, brings to the options.</param>
     public DesktopGame(ProgramSettings settings, Func<GameOptions, GameOptions> equip)
@@ -23,6 +27,14 @@ public sealed class DesktopGame : IDisposable
             Java = _activity,
         };
 
+        // With no content service to go to, the game brings its own.
+        if (settings.Host.ContentHost == "")
+        {
+            _sample = new SampleServices(SampleServices.VillageContent);
+            HostSettings.Current = _sample.Redirect(settings.Host);
+            device = device with { Network = _sample.Server.CreateNetwork(), ShippedDirectory = _sample.ShippedDirectory };
+        }
+
         Game = new Game(equip(new GameOptions
         {
             Device = device,
@@ -30,6 +42,8 @@ public sealed class DesktopGame : IDisposable
             Seed = settings.Desktop.Seed ?? (ulong)TimeProvider.System.GetTimestamp(),
             DataAssemblies = [typeof(HostSettings).Assembly],
         }));
+        HostResources.Install();
+        Begin.LoadFirstScene();
     }
 
     public Game Game { get; }
@@ -39,6 +53,7 @@ public sealed class DesktopGame : IDisposable
         // Whatever the SDK still has to report must find the game there.
         _activity.Dispose();
         Game.Dispose();
+        _sample?.Dispose();
     }
 
     private static string MakeDataFolder(string path)

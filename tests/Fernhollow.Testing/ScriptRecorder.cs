@@ -17,9 +17,12 @@ public sealed class ScriptRecorder
 {
     private readonly Dictionary<(ScriptObject? Receiver, string Name), Func<object?[], object?>> _answers = [];
 
-    public static ScriptRecorder Current { get; internal set; } = new();
+    public static ScriptRecorder Current { get; private set; } = new();
 
     public List<ScriptCall> Calls { get; } = [];
+
+    /// <summary>Puts a new recorder in place, with no calls and no answers.</summary>
+    public static ScriptRecorder Restart() => Current = new ScriptRecorder();
 
     /// <summary>With a null receiver the answer holds for every object that has none of its own.</summary>
     public void Arrange(ScriptObject? receiver, string name, Func<object?[], object?> answer) =>

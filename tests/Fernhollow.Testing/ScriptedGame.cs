@@ -12,7 +12,7 @@ namespace Fernhollow.Testing;
 /// </summary>
 public class ScriptedGame : TestGame
 {
-    private readonly ScriptRecorder _recorder = ScriptRecorder.Current = new ScriptRecorder();
+    private readonly ScriptRecorder _recorder = ScriptRecorder.Restart();
 
     /// <param name="configure">Changes the game's options.</param>
     /// <param name="register">Stands in for the host's registrations, to show what happens without one of them.</param>

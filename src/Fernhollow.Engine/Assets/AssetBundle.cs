@@ -62,7 +62,7 @@ public sealed class AssetBundle : IAssetSource
         var location = AssetFormat.LocationOf(fileName);
         return AssetFormat.ExtensionOf(fileName) switch
         {
-            ".png" or ".jpg" or ".tga" => Make(() => Texture2D.Decode(bytes)) ?? LoadSprite(fileName, location, kind),
+            ".png" or ".jpg" or ".tga" => LoadSprite(fileName, location, kind) ?? Make(() => Texture2D.Decode(bytes)),
             ".mp3" => Make(() => new AudioClip(bytes)),
             AssetFormat.Shader => Make(() => new Shader(new TextAsset(bytes).Text)),
             AssetFormat.Template => Make(() => new ObjectTemplate(Parse(fileName))),
@@ -79,12 +79,12 @@ public sealed class AssetBundle : IAssetSource
     private Asset? LoadSprite(string pictureFile, string location, Type kind)
     {
         var layoutFile = location + AssetFormat.SpriteLayout;
-        if ((kind != typeof(Sprite) && kind != typeof(SpriteSheet)) || !_files.ContainsKey(layoutFile))
+        if ((!kind.IsAssignableFrom(typeof(Sprite)) && kind != typeof(SpriteSheet)) || !_files.ContainsKey(layoutFile))
             return null;
 
         var sheet = (SpriteSheet)Once(
             layoutFile, () => new SpriteSheet(location, LoadFile<Texture2D>(pictureFile)!, Parse(layoutFile).Read<SpriteSheet.Layout>()));
-        return kind == typeof(Sprite) ? sheet.Whole : sheet;
+        return kind == typeof(SpriteSheet) ? sheet : sheet.Whole;
     }
 
     private DataNode Parse(string fileName) => DataNode.Parse(_files[fileName], fileName, References);

@@ -1,7 +1,10 @@
+using System.Text;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.UI;
 using Fernhollow.Host.Foundation;
 
 namespace Fernhollow.Host.Tests.Foundation;
@@ -56,6 +59,39 @@ public sealed class SceneHelperTests : IDisposable
         var expected = Util.ToWorldPosition(new Vector3(Rng.Range(210f, 610f), Rng.Range(130f, 230f), 0));
         Rng.Seed(3);
         Assert.Equal(expected, Util.RandomPosByScreen(0.5f, 0.25f, 10, -20));
+    }
+
+    [Fact]
+    public void A_UI_object_stands_over_the_world_point_under_its_position()
+    {
+        MainCamera();
+        UIRoot.Current.ScaleFrom(1600, 800);
+        var panel = (UIComponent)UIRoot.Current.Add(new UIComponent { Position = new Vector2(1000, 100) });
+
+        Assert.Equal(new Vector3(4, 2, 0), Util.UIScreenToWorld(panel.Add(new UIComponent { Position = new Vector2(200, 100) })));
+        Assert.Equal(new Vector3(-8, 4, 0), Util.UIScreenToWorld(null));
+    }
+
+    [Fact]
+    public void A_UI_package_takes_its_pictures_from_the_asset_package_and_does_without_those_it_lacks()
+    {
+        const string Description = """
+            { "name": "Hud", "components": { "Main": { "size": [9, 9], "children": [
+              { "type": "image", "sprite": "Art" }, { "type": "image", "sprite": "Art!a" }, { "type": "image", "sprite": "Gone" } ] } } }
+            """;
+        PackageRegistry.Current.Default = new AssetBundle("b", new Dictionary<string, byte[]>
+        {
+            ["Hud_ui.json"] = Encoding.UTF8.GetBytes(Description),
+            ["Hud_Art.png"] = new Texture2D(3, 2).EncodePng(),
+            ["Odd_ui.png"] = new Texture2D(1, 1).EncodePng(),
+        });
+
+        Util.AddUIPackage("Hud");
+        UIPackage.CreateObject("Hud", "Main");
+
+        Assert.Equal(["Location: Hud_Art", "Location: Hud_Art!a", "Location: Hud_Gone", "There is no Asset at \"Hud_Gone\"."], _game.Lines);
+        Util.AddUIPackage("Absent");
+        Assert.Throws<NullReferenceException>(() => Util.AddUIPackage("Odd"));
     }
 
     [Theory]

@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.UI;
+using Fernhollow.Host.Assets;
+using Fernhollow.Host.Foundation;
+using Fernhollow.Host.Platform.Vantor;
+
+namespace Fernhollow.Host.Startup;
+
+/// <summary>
+/// The component in the first scene, with which the game starts. It plays the logo while the publisher's SDK starts, and when
+/// both are done it asks where the content lives and sets the update going.
+/// </summary>
+public sealed partial class Begin : Component
+{
+    private const string AgreePrivacy = "AgreePrivacy";
+
+    /// <summary>While false, nothing is logged.</summary>
+    public bool enableDebug = true;
+
+    private UILogoWindow? m_logowin;
+    private bool m_logoAnimComplete, _hasStarted;
+
+    /// <summary>Starts the host in a running game whose built-in resources have been installed.</summary>
+    public static void LoadFirstScene() => AssetLibrary.Current.BuiltIn.Load<SceneAsset>("Begin")!.Load();
+
+    public void AfterPermission()
+    {
+        Device.Current.Preferences.Set(AgreePrivacy, 1);
+
+        Log.Info("##### InitVantorSDK");
+        var sdk = VantorSDK.GetInstance();
+        sdk.InitVantorSDKCallback();
+        sdk.InitCompleteCallBack ??= CheckInitState;
+        sdk.Init();
+        sdk.InitPlugin();
+
+        m_logowin!.Show();
+        m_logowin.PlayLogo(() =>
+        {
+            Log.Info("##### Logo已完成");
+            m_logoAnimComplete = true;
+            CheckInitState();
+        });
+    }
+
+    /// <summary>Starts the start-up task when both the logo and the SDK are done, and only once however often the SDK says so.</summary>
+    public void CheckInitState()
+    {
+        Log.Info($"##### CheckInitState - m_logoAnimComplete: {m_logoAnimComplete}");
+        if (_hasStarted || !m_logoAnimComplete || !VantorSDK.GetInstance().InitState)
+            return;
+
+        _hasStarted = true;
+        StartTask(OnAwake());
+    }
+
+    public IEnumerator OnAwake()
+    {
+        Log.Info($"##### CDS_URL_Bef:{CDN.cdn_url}");
+        if (GetHotfixURL() is var answer && CDN.IsAllowed(answer))
+            CDN.cdn_url = answer;
+        Log.Info($"##### CDS_URL_Aft:{CDN.cdn_url}");
+
+        yield return AssetUpdateManager.Instance.InitAssetPackage();
+        yield return AssetUpdateManager.Instance.CheckHotFixState();
+    }
+
+    /// <summary>The address service's answer, or "" after any failure. It holds up the frame until it has one or the other.</summary>
+    public string GetHotfixURL()
+    {
+        try
+        {
+            var channel = VantorSDK.GetInstance().ChannelType();
+            var (versionName, versionCode) = Util.GetVersionInfo();
+            Log.Info($"##### versionName: {versionName} VersionCode: {versionCode}");
+
+            var json = JsonSerializer.Serialize(new("Android", channel, versionName, versionCode), RequestJson.Default.HotfixUrlRequest);
+            Log.Info($"##### json: {json}");
+
+            var answer = Post($"http://{HostSettings.Current.AddressHost}:{HostSettings.Current.AddressPort}/dataBase/getUrl", json);
+            Log.Info($"##### strRes:{answer}");
+            return answer;
+        }
+        catch (Exception error)
+        {
+            Log.Info($"##### ex:{error}");
+            return "";
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        var telemetry = Device.Current.Telemetry;
+        telemetry.Analytics = telemetry.DeviceStatistics = telemetry.StartsWithApplication = false;
+        telemetry.LimitsUserTracking = telemetry.PerformanceReports = false;
+        Screen.Current.RotatesToPortrait = false;
+        Log.Enabled = enableDebug;
+        UIRoot.Current.ScaleFrom(1920, 1080);
+
+        m_logowin = UILogoWindow.GetInst(create: true);
+        if (Device.Current.Preferences.GetInt(AgreePrivacy) != 1)
+            UIPrivacyWindow.GetInst(create: true);
+        AfterPermission();
+    }
+
+    private static string Post(string url, string json)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, url)
+        {
+            Content = new StringContent(json, Encoding.UTF8, MediaTypeHeaderValue.Parse("application/json; charset=UTF-8")),
+        };
+        using var response = Device.Current.Http.Send(request);
+        using var reader = new StreamReader(response.EnsureSuccessStatusCode().Content.ReadAsStream(), Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    private readonly record struct HotfixUrlRequest(string platform, string? channelType, string versionName, int versionCode);
+
+    [JsonSerializable(typeof(HotfixUrlRequest))]
+    private sealed partial class RequestJson : JsonSerializerContext;
+}

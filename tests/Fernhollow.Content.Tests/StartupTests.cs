@@ -1,0 +1,265 @@
+using System.Collections;
+using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Scripting;
+using Fernhollow.Engine.UI;
+using Fernhollow.Host;
+using Fernhollow.Host.Assets;
+using Fernhollow.Host.Platform.Vantor;
+using Fernhollow.Host.ScriptHost;
+using Fernhollow.Host.Startup;
+
+namespace Fernhollow.Content.Tests;
+
+/// <summary>The whole road from the first scene to the scripts' first state, with scripts that record what the host calls.</summary>
+public sealed class StartupTests : IDisposable
+{
+    private const string AddressPath = "/dataBase/getUrl", Question = "需要下载的文件数";
+
+    private readonly Publisher _publisher = new();
+    private readonly TempFolder _data = new();
+
+    public StartupTests()
+    {
+        _publisher.Always["HotFix/HotFix.bytes"] = ScriptedGame.AssemblyBytes;
+        _publisher.Publish(("Tables/crops.txt", "rice"));
+    }
+
+    private WatchedServices Services => _publisher.Services;
+
+    public void Dispose()
+    {
+        _publisher.Dispose();
+        _data.Dispose();
+    }
+
+    [Fact]
+    public void The_first_start_asks_downloads_and_hands_over()
+    {
+        var (size, version) = (_publisher.Manifest.Bundles.Sum(bundle => bundle.Size), _publisher.Manifest.Version);
+        using var game = Start();
+        game.PlayUntil(Question);
+
+        Assert.Equal([UIDownloadWindow.inst, UIDownloadHintWindow.inst], game.Windows);
+        Assert.Contains($"消耗{AssetUpdateManager.GetMB(size)}MB", UIDownloadHintWindow.inst.m_text!.Text);
+        Assert.Empty(Services.BundleRequests);
+        Assert.NotNull(UIPrivacyWindow.GetInst(create: false));
+        game.PlayThroughHandOver();
+
+        LogEntry[] milestones =
+        [
+            new(LogLevel.Info, "##### InitVantorSDK"),
+            new(LogLevel.Info, "##### Logo已完成"),
+            new(LogLevel.Info, $"##### CDS_URL_Bef:https://{HostSettings.Current.ContentHost}/client_api/v1/buckets/fernhollow"
+                + "/release_by_badge/Online_Ver3/entry_by_path/content/?path="),
+            new(LogLevel.Info, $"RemoteURL: {Services.Real.ContentUrl}"),
+            new(LogLevel.Info, "AssetUpdate初始化成功-热更包版本: "),
+            new(LogLevel.Warning, "更新资源版本信息 - PackageName: DefaultPackage"),
+            new(LogLevel.Warning, $"更新资源版本成功 - 远端版本:{version}"),
+            new(LogLevel.Warning, "更新资源清单成功"),
+            new(LogLevel.Info, $"{Question}:2 字节量:{size}"),
+            new(LogLevel.Info, $"##### DownloadedBytes: {size}"),
+            new(LogLevel.Info, "下载结束-状态:True"),
+            new(LogLevel.Info, "下载成功"),
+            new(LogLevel.Info, "##### 热更加载完成"),
+            new(LogLevel.Info, "##### LoadConfigAndPackage"),
+        ];
+        Assert.Equal(milestones, game.Log.Intersect(milestones));
+        Assert.Equal("rice", Singleton.streamMgr.LoadText("crops")!.Text);
+        Assert.Empty(game.Windows);
+        Assert.Equal((true, 1920f), (Screen.Current.NeverSleeps, MathF.Round(UIRoot.Current.Width)));
+    }
+
+    [Fact]
+    public void A_later_start_fetches_only_the_bundle_that_changed()
+    {
+        Assert.Equal(2, PlayOneStart().Length);
+        Assert.Empty(PlayOneStart());
+
+        _publisher.Publish(("Tables/crops.txt", "millet"));
+        Assert.Equal([_publisher.FileOf("Tables")], PlayOneStart());
+    }
+
+    [Fact]
+    public void With_everything_cached_the_logo_fades_and_the_scripts_are_called_in_order()
+    {
+        PlayOneStart();
+        using var game = Start();
+        var frames = new Dictionary<string, long>();
+        foreach (var name in new[] { "Load", "Init" })
+            ScriptRecorder.Current.Arrange(null, name, _ => frames[name] = Time.Frame);
+        game.PlayUntil("##### LoadConfigAndPackage");
+
+        Time.Scale = 0;
+        game.StepSeconds(0.1f);
+        Assert.InRange(Assert.IsType<UILogoWindow>(Assert.Single(game.Windows)).Alpha, 0.01f, 0.99f);
+        game.PlayThroughHandOver();
+
+        Assert.Equal(["PreLoad", "PreInit", "TransitionTo", "Load", "Init"], Calls);
+        Assert.Equal(1, frames["Init"] - frames["Load"]);
+        Assert.True(game.HasLogged("无需要下载"));
+        Assert.Null(UIPrivacyWindow.GetInst(create: false) ?? (object?)UIPackage.Find("UIGameDownloadPack"));
+    }
+
+    [Theory]
+    [InlineData("cancel")]
+    [InlineData("close")]
+    public void Refusing_the_download_quits(string answer)
+    {
+        using var game = Start();
+        game.PlayUntil(Question);
+        game.Click(answer == "cancel" ? UIDownloadHintWindow.inst.m_cancelBtn! : UIDownloadHintWindow.inst.m_closeBtn!);
+
+        Assert.True(game.Game.HasQuit);
+        Assert.Empty(Services.BundleRequests);
+    }
+
+    [Fact]
+    public void The_update_waits_for_a_late_sdk_and_starts_once_however_often_that_reports()
+    {
+        using var game = Start(game => game.Activity.FailingInitialisations = int.MaxValue);
+        game.PlayUntil("##### Logo已完成");
+        Assert.Empty(Services.Requests);
+
+        game.Activity.FailingInitialisations = 0;
+        game.PlayUntil(Question);
+        var checks = Checks();
+        VantorSDK.GetInstance().Init();
+        game.StepUntilWorkersBring(() => Checks() > checks);
+        Assert.Single(Services.Requests, AddressPath);
+
+        int Checks() => game.Lines.Count(line => line == "##### CheckInitState - m_logoAnimComplete: True");
+    }
+
+    [Fact]
+    public void Without_an_activity_the_logo_stays()
+    {
+        using var game = new StartedGame(Services, configure: options => options with { Device = options.Device with { Java = null } });
+        game.PlayUntil("##### Logo已完成");
+        game.StepSeconds(10);
+
+        Assert.IsType<UILogoWindow>(Assert.Single(game.Windows));
+        Assert.Empty(Services.Requests);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_address_request_is_compact_json()
+    {
+        string? received = null;
+        Services.Intercept = name => name != AddressPath ? null : async context => received =
+            $"{context.Request.Method} {context.Request.ContentType} {await new StreamReader(context.Request.Body).ReadToEndAsync()}";
+        using var game = Start();
+        game.PlayUntil(Question);
+
+        Assert.Equal(
+            """POST application/json; charset=UTF-8 {"platform":"Android","channelType":"desktop","versionName":"1.0.0","versionCode":1}""",
+            received);
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example/v2", true)]
+    [InlineData("https://CDN.example:8443/v2/?path=", true)]
+    [InlineData("http://cdn.example/v2", false)]
+    [InlineData("https://evil.example/v2", false)]
+    [InlineData("https://cdn.example@evil.example/", false)]
+    [InlineData("https://cdn.example.evil.example/", false)]
+    [InlineData("https://evil.example\\@cdn.example/", false)]
+    [InlineData("https://evil.example#@cdn.example/", false)]
+    [InlineData("https://cdn.example/v2\n", false)]
+    [InlineData("//cdn.example/v2", false)]
+    [InlineData("", false)]
+    public void Only_an_https_address_on_an_allowed_host_is_followed(string answer, bool isFollowed)
+    {
+        Services.Intercept = name => name == AddressPath ? Answers.With(answer) : null;
+        using var game = Start(_ => HostSettings.Current = HostSettings.Current with { AllowedContentHosts = ["cdn.example"] });
+        var builtIn = CDN.cdn_url;
+
+        // The first step of the task is enough, and it stops before anything is asked of a host that does not exist.
+        Stage.Current.FindFirst<Begin>()!.OnAwake().MoveNext();
+
+        Assert.Equal(isFollowed ? answer : builtIn, CDN.cdn_url);
+    }
+
+    [Theory]
+    [InlineData("error status")]
+    [InlineData("truncated")]
+    [InlineData("endless")]
+    public void A_failing_address_service_leaves_the_built_in_address(string fault)
+    {
+        Services.Intercept = name => name == AddressPath ? Answers.Faults[fault](new byte[100]) : null;
+        using var game = Start();
+        game.PlayThroughHandOver();
+
+        Assert.True(game.HasLogged("##### ex:"));
+        Assert.Contains("/Online_Ver3/", CDN.cdn_url);
+    }
+
+    [Theory]
+    [InlineData("nobody listens", "更新资源版本失败: ")]
+    [InlineData("no public key", "更新资源版本失败: ")]
+    [InlineData("unwritable cache", "更新资源版本失败: ")]
+    [InlineData("no manifest", "更新资源清单失败: ")]
+    public void A_failed_check_ends_the_chain_on_the_logo(string fault, string line)
+    {
+        if (fault == "unwritable cache")
+            File.WriteAllText(_data["cache"], "a file where the folder should be");
+        Services.Intercept = name => name.EndsWith(".manifest") ? Answers.Status(404) : null;
+        using var game = Start(_ => HostSettings.Current = fault switch
+        {
+            "nobody listens" => HostSettings.Current with { AddressPort = 1, ContentHost = "127.0.0.1:1" },
+            "no public key" => HostSettings.Current with { ManifestPublicKey = "" },
+            _ => HostSettings.Current,
+        });
+        game.PlayUntil(line);
+        game.StepSeconds(5);
+
+        Assert.Equal((LogLevel.Warning, true), (game.Log[^1].Level, game.Lines[^1].StartsWith(line)));
+        Assert.Equal(fault is "no public key" or "unwritable cache", game.HasLogged("AssetUpdate初始化失败-热更包版本: "));
+        Assert.IsType<UILogoWindow>(Assert.Single(game.Windows));
+    }
+
+    [Fact]
+    public void Altered_scripts_are_never_run_and_the_download_window_stays()
+    {
+        var scripts = _publisher.FileOf("HotFix");
+        Services.Intercept = name => name == scripts ? Answers.Faults["altered"](_publisher.Served(name)) : null;
+        using (var game = Start())
+        {
+            game.PlayUntil(Question);
+            game.Click(UIDownloadHintWindow.inst.m_confirmBtn!);
+            game.PlayUntil("下载失败");
+
+            Assert.Equal([$"文件:{scripts}下载失败,失败原因:The file does not match the manifest.", "下载失败"], game.Errors);
+            Assert.IsType<UIDownloadWindow>(Assert.Single(game.Windows));
+            Assert.Null(CodeLoader.Instance.Appdomain);
+        }
+
+        Assert.Equal([scripts], PlayOneStart());
+    }
+
+    [Theory]
+    [InlineData(-1, "0")]
+    [InlineData(1_572_864, "1.5")]
+    [InlineData(10_485_759, "9.99")]
+    public void Megabytes_are_cut_off_at_two_decimals(long bytes, string shown) => Assert.Equal(shown, $"{AssetUpdateManager.GetMB(bytes):G7}");
+
+    private static IEnumerable<string> Calls => ScriptRecorder.Current.Calls.Select(call => call.Name).Where(name => !name.StartsWith("get_"));
+
+    private StartedGame Start(Action<StartedGame>? prepare = null)
+    {
+        // Real scripts would run their first state's task; these leave that to the test.
+        ScriptRecorder.Restart().Arrange(null, "TransitionTo", state => SceneTask.Start(
+            ((Func<IEnumerator>)Singleton.hotFixMgr.GetField((ScriptObject)state[0]!, "doOnBegin")!)()));
+        return new StartedGame(Services, _data.Path, prepare: prepare);
+    }
+
+    /// <summary>Answers the bundles that had to be fetched.</summary>
+    private string[] PlayOneStart()
+    {
+        Services.Reset();
+        using var game = Start();
+        game.PlayThroughHandOver();
+        return [.. Services.BundleRequests];
+    }
+}
