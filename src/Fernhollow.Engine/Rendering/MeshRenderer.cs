@@ -2,7 +2,7 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>Draws its material on the one mesh that a flat world needs: a rectangle around the object's position.</summary>
+/// <summary>Draws the one mesh that a flat world needs: a rectangle around the object's position, plain or with its material's texture.</summary>
 public sealed class MeshRenderer : Renderer
 {
     public Vector2 Size { get; set; } = Vector2.One;
@@ -17,7 +17,7 @@ public sealed class MeshRenderer : Renderer
     {
         if (Material?.MainTexture is { } texture)
             painter.Picture(texture, new Rect(0, 0, texture.Width, texture.Height), Mesh, Transform.ToWorld2D, Color);
-        else if (Material?.Shader is not null)
+        else
             painter.Fill(Mesh, Transform.ToWorld2D, Color);
     }
 }

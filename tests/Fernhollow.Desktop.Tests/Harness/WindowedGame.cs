@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Fernhollow.Desktop.Tests.Harness;
+
+/// <summary>A game in the real window, which fills a display of its own, and a hand to play it. Points count from the top left.</summary>
+public sealed class WindowedGame : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    // The window sees a button only if it stays down from one frame to the next, even on a busy machine.
+    private const string Hold = "sleep 0.25";
+
+    private readonly VirtualDisplay _display = new(Width, Height);
+    private readonly TempFolder _data = new();
+
+    private WindowedGame(string assembly, Func<string, string[]> argumentsFor) =>
+        Program = new RunningProgram(assembly, argumentsFor(_data.Path), ("DISPLAY", _display.Name), ("WAYLAND_DISPLAY", null));
+
+    public RunningProgram Program { get; }
+
+    /// <summary>The data folder, unless an option has named another.</summary>
+    public string DataDirectory => _data.Path;
+
+    /// <summary>Starts the real program with a fixed seed and an empty data folder; the options may override both.</summary>
+    public static WindowedGame Launch(params string[] options) =>
+        new("fernhollow.dll", data => ["--data-dir", data, "--seed", "1", .. options]);
+
+    /// <summary>Shows the scene that a private static method builds. It runs in another process.</summary>
+    public static WindowedGame Show(Action exhibit) =>
+        new(Path.GetFileName(typeof(Exhibit).Assembly.Location), data => [exhibit.Method.DeclaringType!.FullName!, exhibit.Method.Name, data]);
+
+    /// <inheritdoc cref="RunningProgram.WaitForLine"/>
+    public string WaitForLine(string text) => Program.WaitForLine(text);
+
+    public Screenshot Look() => new(_display.ReadScreen());
+
+    /// <summary>Waits for a picture that passes the test. The last one seen is saved under that name, whether it passed or not.</summary>
+    public Screenshot WaitForPicture(string name, Func<Screenshot, bool> test)
+    {
+        Screenshot? picture = null;
+        try
+        {
+            Program.WaitUntil($"the picture \"{name}\"", () => test(picture = Look()));
+            return picture!;
+        }
+        finally
+        {
+            picture?.Save(name);
+        }
+    }
+
+    public void MoveTo(int x, int y) => Do($"mousemove {x} {y}");
+
+    /// <param name="button">1 is the primary button, 3 the secondary.</param>
+    public void Click(int x, int y, int button = 1) => Do($"mousemove {x} {y} {Hold} mousedown {button} {Hold} mouseup {button} {Hold}");
+
+    public void Drag(int fromX, int fromY, int toX, int toY)
+    {
+        const int Steps = 10;
+        var way = Enumerable.Range(1, Steps)
+            .Select(i => $"mousemove {fromX + (toX - fromX) * i / Steps} {fromY + (toY - fromY) * i / Steps} sleep 0.04");
+        Do($"mousemove {fromX} {fromY} {Hold} mousedown 1 {Hold} {string.Join(' ', way)} {Hold} mouseup 1 {Hold}");
+    }
+
+    /// <summary>Positive is away from the player.</summary>
+    public void TurnWheel(int notches) => Do($"click --repeat {Math.Abs(notches)} --delay 100 {(notches > 0 ? 4 : 5)}");
+
+    /// <param name="key">An X key name, such as "Escape", "Return" or "BackSpace".</param>
+    public void Press(string key) => Do($"key {key}");
+
+    public void Type(string text) => Do(["type", "--delay", "200", text]);
+
+    public void Resize(int width, int height) => Do($"search --onlyvisible --name ^(Fernhollow|Exhibit)$ windowsize {width} {height}");
+
+    public void Dispose()
+    {
+        Program.Dispose();
+        _display.Dispose();
+        _data.Dispose();
+    }
+
+    private void Do(string commands) => Do(commands.Split(' '));
+
+    private void Do(string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = _display.Name, ["LC_ALL"] = "C.UTF-8" } };
+        using var hand = Process.Start(start)!;
+        hand.WaitForExit();
+        Assert.Equal(0, hand.ExitCode);
+    }
+}

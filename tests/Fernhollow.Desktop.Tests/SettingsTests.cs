@@ -1,0 +1,75 @@
+using Fernhollow.Desktop.Settings;
+using Fernhollow.Engine.Devices;
+
+namespace Fernhollow.Desktop.Tests;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    [Fact]
+    public void The_command_line_wins_over_the_environment_and_that_over_the_file()
+    {
+        File.WriteAllText(_folder["settings.json"], """
+            { "addressPort": 1, "contentBadge": "file", "contentBucket": "file", "allowedContentHosts": ["a", "b"] }
+            """);
+        var environment = new Dictionary<string, string> { ["FERNHOLLOW_CONTENT_BADGE"] = "variable", ["FERNHOLLOW_CONTENT_BUCKET"] = "variable" };
+
+        var (desktop, host) = SettingsReader.Read(
+            ["--data-dir", _folder.Path, "--content-bucket=a=b", "--platform", "linuxplayer", "--seed", "7"], environment.GetValueOrDefault);
+
+        Assert.Equal((1, "variable", "a=b", DevicePlatform.LinuxPlayer), (host.AddressPort, host.ContentBadge, host.ContentBucket, host.Platform));
+        Assert.Equal(["a", "b"], host.AllowedContentHosts);
+        Assert.Equal(7ul, desktop.Seed);
+    }
+
+    [Theory]
+    [InlineData("--colour red", "{}", "no option \"--colour\"")]
+    [InlineData("--width", "{}", "--width needs a value")]
+    [InlineData("--width 0", "{}", "200 to 8192")]
+    [InlineData("--bundle-key 256", "{}", "0-255")]
+    [InlineData("--platform 99", "{}", "Android|")]
+    [InlineData("--settings-file absent.json", "{}", "cannot read the settings file absent.json")]
+    [InlineData("--seed 1", "{ \"seed\": ", "cannot read the settings file")]
+    [InlineData("--seed 1", "[]", "cannot read the settings file")]
+    [InlineData("--seed 1", "{ \"colour\": 1 }", "\"colour\"")]
+    [InlineData("--seed 1", "{ \"addressPort\": \"x\" }", "\"addressPort\" in")]
+    public void A_bad_setting_is_named(string arguments, string file, string expected)
+    {
+        File.WriteAllText(_folder["settings.json"], file);
+
+        var problem = Assert.Throws<CannotStartException>(() => SettingsReader.Read(["--data-dir", _folder.Path, .. arguments.Split(' ')], _ => null));
+
+        Assert.Contains(expected, problem.Message);
+    }
+
+    [Fact]
+    public void Help_explains_the_settings_and_an_unknown_option_ends_the_program_with_one_line()
+    {
+        using var help = new RunningProgram("fernhollow.dll", ["--help"]);
+        help.WaitForLine("--content-badge TEXT");
+        help.WaitForLine("Default: Online_Ver3");
+        Assert.Equal(0, help.WaitForExit());
+
+        Assert.Contains("--help", Refusal(["--nonsense"]));
+    }
+
+    [WindowFact]
+    public void Without_a_display_or_a_Chinese_font_the_program_names_the_remedy()
+    {
+        Assert.Contains("xvfb-run", Refusal([], ("DISPLAY", null), ("WAYLAND_DISPLAY", null)));
+        Assert.Contains("xvfb-run", Refusal([], ("DISPLAY", ":9999"), ("WAYLAND_DISPLAY", null)));
+
+        File.WriteAllText(_folder["fonts.conf"], $"<fontconfig><cachedir>{_folder.Path}</cachedir></fontconfig>");
+        Assert.Contains("fonts-wqy-microhei", Refusal([], ("FONTCONFIG_FILE", _folder["fonts.conf"])));
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Refusal(string[] arguments, params (string, string?)[] environment)
+    {
+        using var program = new RunningProgram("fernhollow.dll", ["--data-dir", _folder.Path, .. arguments], environment);
+        Assert.Equal(1, program.WaitForExit());
+        return Assert.Single(program.Lines);
+    }
+}

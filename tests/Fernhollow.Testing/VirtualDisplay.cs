@@ -1,0 +1,54 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Fernhollow.Engine.Assets;
+
+namespace Fernhollow.Testing;
+
+/// <summary>An X server of its own, on a free display number, whose screen can be read.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Process _server;
+    private readonly int _width, _height;
+
+    public VirtualDisplay(int width, int height)
+    {
+        (_width, _height) = (width, height);
+        string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", _folder.Path, "-nocursor", "-noreset"];
+        _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        _server.BeginErrorReadLine();
+
+        // The server prints its number once it is ready.
+        Name = $":{_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start.")}";
+    }
+
+    /// <summary>The value for DISPLAY.</summary>
+    public string Name { get; }
+
+    /// <summary>Asks a process to end, as closing a terminal or shutting down does.</summary>
+    public static void Terminate(Process process)
+    {
+        using var kill = Process.Start("sh", ["-c", $"kill {process.Id} 2>/dev/null"]);
+        kill.WaitForExit();
+    }
+
+    public Texture2D ReadScreen()
+    {
+        // An XWD file: a header, a colour table, then the rows in blue, green, red and a spare byte.
+        var file = File.ReadAllBytes(_folder["Xvfb_screen0"]);
+        var pixels = file[(Field(0) + Field(19) * 12)..][..(_width * _height * 4)];
+        for (var i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 2], pixels[i + 3]) = (pixels[i + 2], pixels[i], byte.MaxValue);
+        return new Texture2D(_width, _height, pixels) { HasAlpha = false };
+
+        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(index * 4));
+    }
+
+    public void Dispose()
+    {
+        Terminate(_server);
+        _server.WaitForExit();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+}
