@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+using Fernhollow.Desktop.Windowing;
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Scenes;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Fernhollow.Benchmarks;
+
+/// <summary>Draws in the real window: on Linux under a virtual display, and so in software.</summary>
+internal sealed class DrawingBenchmark : IBenchmark
+{
+    private const int Width = 1280, Height = 720, Side = 32, PixelsPerUnit = 72;
+
+    public void Run(Report report)
+    {
+        using var display = OperatingSystem.IsLinux() ? new VirtualDisplay(Width, Height) : null;
+        if (display is not null)
+            SetNativeVariable("DISPLAY", display.Name, overwrite: 1);
+        using var window = new GameWindow("Benchmark", Width, Height);
+        using var game = new TestGame(window.Equip);
+
+        var random = new RandomSource(1);
+        var places = Enumerable.Range(0, 2000).Select(_ => new Vector2(random.Range(0f, Width), random.Range(0f, Height))).ToArray();
+        var picture = new Texture2D(Side, Side, [.. Enumerable.Range(0, Side * Side * 4).Select(_ => (byte)random.Range(0, 256))]);
+        Populate(places, picture);
+
+        var texture = Raylib.LoadTextureFromImage(Raylib.LoadImageFromMemory(".png", picture.EncodePng()));
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        var sorted = places.OrderBy(place => place.Y).ToArray();
+
+        report.CostsAtMost("Drawing 2,000 sorted sprites, against a bare Raylib loop", Measure.Against(Ours, Bare), 1.3);
+        report.AllocatesNothing("That frame allocates", Ours);
+
+        void Ours()
+        {
+            game.Step();
+            Raylib.SwapScreenBuffer();
+        }
+
+        void Bare()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var place in sorted)
+                Raylib.DrawTextureV(texture, place, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static void Populate(Vector2[] places, Texture2D picture)
+    {
+        new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(Width / 2f, -Height / 2f, -720) / PixelsPerUnit;
+        var sprite = new Sprite(picture, new Rect(0, 0, Side, Side), Vector2.Zero, PixelsPerUnit);
+        foreach (var place in places)
+        {
+            var renderer = new SceneObject("Sprite").Add(new SpriteRenderer { Sprite = sprite, OrderInLayer = (int)place.Y });
+            renderer.Transform.Position = new Vector3(place.X, -place.Y, 0) / PixelsPerUnit;
+        }
+    }
+
+    // The runtime keeps its own copy of the environment, which the window library does not see.
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeVariable(string name, string value, int overwrite);
+}
