@@ -28,6 +28,8 @@ public class UIButton : UICaptioned
     /// <summary>The player has changed <see cref="IsSelected"/>.</summary>
     public UIListeners Changed { get; } = new();
 
+    private protected override string[] SpecialFields => [.. base.SpecialFields, "selects"];
+
     /// <summary>"selects" makes it one of a group: it stands for one page of a controller of its parent.</summary>
     protected override void ReadLinks(PackageBuffer buffer, int position)
     {
@@ -50,12 +52,12 @@ public class UIButton : UICaptioned
     protected override void OnGrayedChanged()
     {
         base.OnGrayedChanged();
-        TryTurn("state", "up");
+        ShowPointer();
     }
 
     private protected override void React(UIEventKind kind, UIEvent e)
     {
-        ShowPointer(kind, e);
+        ShowPointer();
         if (kind == UIEventKind.Click && (Kind == ButtonKind.Toggle || (Kind == ButtonKind.Choice && !IsSelected)))
         {
             IsSelected = !IsSelected;

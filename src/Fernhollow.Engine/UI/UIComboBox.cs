@@ -68,7 +68,7 @@ public class UIComboBox : UICaptioned
 
     private protected override void React(UIEventKind kind, UIEvent e)
     {
-        ShowPointer(kind, e);
+        ShowPointer();
         if (kind == UIEventKind.Click && IsOpen)
             UIRoot.Current.ClosePopup();
         else if (kind == UIEventKind.Click)

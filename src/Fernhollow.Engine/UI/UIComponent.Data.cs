@@ -28,7 +28,7 @@ public partial class UIComponent
         BuildChildren(buffer);
         _transitions = [.. (data["transitions"]?.Fields ?? []).Select(field => new UITransition(this, field.Name, field.Value))];
         FindParts(buffer);
-        Apply(data);
+        data.Fill(this, "size", "controllers", "children", "transitions", "xml");
         OnBuilt(ReadSettings(data["xml"]));
     }
 

@@ -78,8 +78,6 @@ public sealed class UIFactory
 
     internal UIObject MakeChild(DataNode record, UIPackage package)
     {
-        if (record["children"] is { } nested)
-            throw nested.Error("only a component of the package has children: make this one and \"use\" it");
         if (record["use"] is { } use)
             return Make(UIPackage.FindItem(use.Read<string>(), package) ?? throw use.Error("no loaded package has this component"));
 

@@ -5,6 +5,7 @@ public abstract class UIGauge : UIComponent
 {
     private UIObject? _bar;
     private float _barMargin;
+    private bool _isBuilding;
 
     public double Value
     {
@@ -44,17 +45,20 @@ public abstract class UIGauge : UIComponent
 
     private protected float Fraction => Maximum > 0 && Value > 0 ? (float)Math.Min(Value / Maximum, 1) : 0;
 
+    /// <summary>The title is written last, so that a subclass is not asked for it while it is half built.</summary>
+    protected override void Build()
+    {
+        _isBuilding = true;
+        base.Build();
+        _isBuilding = false;
+        Redraw();
+    }
+
     protected override void FindParts(PackageBuffer buffer)
     {
         base.FindParts(buffer);
         _bar = GetChild("bar");
         _barMargin = Width - (_bar?.Width ?? Width);
-    }
-
-    protected override void OnBuilt(System.Xml.Linq.XElement settings)
-    {
-        base.OnBuilt(settings);
-        Redraw();
     }
 
     protected override void OnResized()
@@ -71,7 +75,7 @@ public abstract class UIGauge : UIComponent
 
     private void Redraw()
     {
-        if (GetChild("title") is { } title)
+        if (!_isBuilding && GetChild("title") is { } title)
             WriteTitle(title);
         ShowFraction();
     }

@@ -13,6 +13,8 @@ public sealed class UIImage : UIObject
     /// <summary>Enlarges it evenly until it covers the area, and cuts off the rest: for backdrops.</summary>
     public bool Crops { get; set; }
 
+    private protected override string[] SpecialFields => [.. base.SpecialFields, "sprite"];
+
     private protected override void Apply(DataNode record)
     {
         if (record["sprite"] is { } name)

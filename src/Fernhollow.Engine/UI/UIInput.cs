@@ -6,12 +6,16 @@ namespace Fernhollow.Engine.UI;
 /// <summary>Turns the player's input into events on UI objects.</summary>
 internal sealed class UIInput(UIRoot root)
 {
-    private UIObject? _hovered, _pressed;
     private Vector2? _screenPointer;
     private bool _isHeld, _mayClick;
 
     /// <summary>In the root's space.</summary>
     public Vector2 Pointer => root.FromScreen(_screenPointer ?? default);
+
+    public UIObject? Hovered { get; private set; }
+
+    /// <summary>What the pointer went down on, while it is held.</summary>
+    public UIObject? Pressed { get; private set; }
 
     public bool IsOverUI { get; private set; }
 
@@ -30,7 +34,7 @@ internal sealed class UIInput(UIRoot root)
 
         Log.Guard(this, static reader => reader.Hover());
         if (!wasHeld)
-            IsOverUI = _hovered is not null;
+            IsOverUI = Hovered is not null;
     }
 
     /// <summary>The innermost object that holds both: a press on a button's icon may end on its title.</summary>
@@ -47,7 +51,7 @@ internal sealed class UIInput(UIRoot root)
         {
             case PointerMoved moved:
                 _screenPointer = moved.Position;
-                _pressed?.Send(UIEventKind.Drag);
+                Pressed?.Send(UIEventKind.Drag);
                 break;
             case ButtonChanged { Button: 0, IsDown: true }:
                 Press();
@@ -66,11 +70,11 @@ internal sealed class UIInput(UIRoot root)
 
     private UIObject? Hover()
     {
-        var (before, now) = (_hovered, _screenPointer is null ? null : root.Pick(Pointer));
+        var (before, now) = (Hovered, _screenPointer is null ? null : root.Pick(Pointer));
         if (before == now)
             return now;
 
-        _hovered = now;
+        Hovered = now;
         before?.Send(UIEventKind.Leave);
         now?.Send(UIEventKind.Enter);
         return now;
@@ -78,18 +82,18 @@ internal sealed class UIInput(UIRoot root)
 
     private void Press()
     {
-        _pressed = Hover();
+        Pressed = Hover();
         _isHeld = _mayClick = true;
-        IsOverUI = _pressed is not null;
+        IsOverUI = Pressed is not null;
         UISystem.Current.Focus = null;
-        root.ClosePopupUnlessUnder(_pressed);
-        _pressed?.Send(UIEventKind.Press);
+        root.ClosePopupUnlessUnder(Pressed);
+        Pressed?.Send(UIEventKind.Press);
     }
 
     private void Release()
     {
-        var pressed = _pressed;
-        (_pressed, _isHeld) = (null, false);
+        var pressed = Pressed;
+        (Pressed, _isHeld) = (null, false);
         var clicked = _mayClick ? Shared(pressed, Hover()) : null;
         pressed?.Send(UIEventKind.Release);
         clicked?.Send(UIEventKind.Click);

@@ -47,8 +47,7 @@ public class UILoader : UIObject
     }
 
     /// <summary>Loads the icon when it belongs to no package. This version looks in the built-in resources.</summary>
-    protected virtual void FetchExternal() =>
-        ShowExternal(AssetLibrary.Current.BuiltIn.Load<Sprite>(Icon!) ?? (Asset?)AssetLibrary.Current.BuiltIn.Load<Texture2D>(Icon!));
+    protected virtual void FetchExternal() => ShowExternal(UIPackage.FindBuiltInPicture(Icon!));
 
     /// <summary>An external picture is no longer shown. Built-in resources need no freeing.</summary>
     protected virtual void ReleaseExternal(Sprite picture) { }

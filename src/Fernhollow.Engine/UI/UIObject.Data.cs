@@ -4,10 +4,6 @@ namespace Fernhollow.Engine.UI;
 
 public partial class UIObject
 {
-    /// <summary>The fields of a record that are not plain properties.</summary>
-    private protected static readonly string[] Structural =
-        ["use", "sprite", "showOn", "pages", "selects", "controllers", "children", "transitions", "xml"];
-
     private List<PageRule>? _pageRules;
     private bool _isOffPage;
 
@@ -19,6 +15,9 @@ public partial class UIObject
 
     /// <summary>The URL of the component that it was made from, or null.</summary>
     public string? Url => Item?.Url;
+
+    /// <summary>The fields of its records that are not plain properties.</summary>
+    private protected virtual string[] SpecialFields => ["use", "showOn", "pages"];
 
     /// <summary>The first step for every object that the factory makes. A component builds its content here.</summary>
     protected virtual void Build() => Package = Item?.Package ?? Package;
@@ -44,7 +43,7 @@ public partial class UIObject
 
     internal void SendPageChanged(UIController controller) => OnPageChanged(controller);
 
-    private protected virtual void Apply(DataNode record) => record.Fill(this, Structural);
+    private protected virtual void Apply(DataNode record) => record.Fill(this, SpecialFields);
 
     private void FollowPage(UIController controller)
     {

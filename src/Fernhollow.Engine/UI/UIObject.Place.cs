@@ -84,13 +84,17 @@ public partial class UIObject
 
     public Anchors Anchors { get; set; }
 
+    /// <summary>Its position, carried from its parent's space into the root's.</summary>
+    public Vector2 PositionInRoot => Vector2.Transform(Position, ParentToRootSpace);
+
     internal Rect Area => new(0, 0, Width, Height);
 
     internal virtual Matrix3x2 ToParent => _toParent;
 
-    private protected Matrix3x2 ToRootSpace => Parent is null && this is UIRoot ? Matrix3x2.Identity : ToParent * ParentToRootSpace;
+    private Matrix3x2 ToRootSpace => ToParent * ParentToRootSpace;
 
-    private protected Matrix3x2 ParentToRootSpace => Parent?.ToRootSpace ?? Matrix3x2.Identity;
+    private protected Matrix3x2 ParentToRootSpace =>
+        Parent is null ? Matrix3x2.Identity : Matrix3x2.CreateTranslation(-Parent.Scroll) * Parent.ToRootSpace;
 
     /// <summary>Turns a point of this object's own space into one of the root's.</summary>
     public Vector2 ToRoot(Vector2 point) => Vector2.Transform(point, ToRootSpace);

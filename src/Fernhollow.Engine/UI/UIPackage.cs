@@ -1,5 +1,6 @@
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.UI;
 
@@ -79,6 +80,9 @@ public sealed class UIPackage
     internal static Sprite? FindSprite(string url, UIPackage? asker) =>
         Resolve(url, asker) is ({ } package, var name) ? package.SpriteNamed(name) : null;
 
+    internal static Asset? FindBuiltInPicture(string location) =>
+        AssetLibrary.Current.BuiltIn.Load<Sprite>(location) ?? (Asset?)AssetLibrary.Current.BuiltIn.Load<Texture2D>(location);
+
     /// <summary>A bare texture is shown whole, a pixel to the unit.</summary>
     internal static Sprite? AsSprite(Asset? asset) =>
         asset is Texture2D texture ? new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), default, 1) : asset as Sprite;
@@ -89,7 +93,10 @@ public sealed class UIPackage
     private static Asset? FetchBuiltIn(string name, string extension, Type kind, out ResourceRelease release)
     {
         release = ResourceRelease.None;
-        return AssetLibrary.Current.BuiltIn.Load(name, kind) ?? AssetLibrary.Current.BuiltIn.Load<Texture2D>(name);
+        var found = FindBuiltInPicture(name);
+        if (found is null)
+            Log.Warning($"There is no built-in picture \"{name}\".");
+        return found;
     }
 
     /// <summary>A leading '/' gives the whole location, for a picture that several packages share.</summary>

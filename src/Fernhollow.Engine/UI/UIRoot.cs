@@ -65,7 +65,8 @@ public sealed class UIRoot : UIComponent
     public void OpenPopup(UIObject popup, UIObject owner)
     {
         ClosePopup();
-        (_popup, _popupOwner) = (Add(popup), owner);
+        (_popup, _popupOwner) = (popup, owner);
+        Add(popup);
         var below = owner.ToRoot(new Vector2(0, owner.Height));
         var y = below.Y + popup.Height <= Height ? below.Y : owner.ToRoot(default).Y - popup.Height;
         popup.Position = Vector2.Max(new Vector2(Math.Min(below.X, Width - popup.Width), y), Vector2.Zero);
@@ -133,11 +134,10 @@ public sealed class UIRoot : UIComponent
             base.Insert(_shade, IndexOf(modal));
     }
 
-    private UIComponent? PrepareWaitPane() => WaitPane.Prepare(ref _waitPane) is { } pane ? Covering(pane) : null;
-
-    private UIComponent Covering(UIComponent pane)
+    private UIComponent? PrepareWaitPane()
     {
-        pane.TieSizeTo(this);
+        var pane = WaitPane.Prepare(ref _waitPane);
+        pane?.TieSizeTo(this);
         return pane;
     }
 }

@@ -1,0 +1,4 @@
+namespace HotFix;
+
+/// <summary>The UI factory knows a script class by its namespace alone.</summary>
+internal sealed class PretendScriptClass;

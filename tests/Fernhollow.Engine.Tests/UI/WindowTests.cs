@@ -1,0 +1,96 @@
+using Fernhollow.Engine.UI;
+
+namespace Fernhollow.Engine.Tests.UI;
+
+public sealed class WindowTests : UITest
+{
+    [Fact]
+    public void A_window_prepares_once_and_is_told_of_each_opening_and_closing()
+    {
+        var window = new Noted();
+
+        window.Hide();
+        window.Show();
+        window.Show();
+        window.Hide();
+        window.Show();
+        window.Dispose();
+
+        Assert.Equal(["prepare", "opened", "closed", "opened", "closed"], window.Notices);
+        Assert.Empty(Root.Children);
+    }
+
+    [Fact]
+    public void Only_the_topmost_modal_window_takes_clicks_and_a_wait_takes_them_from_all()
+    {
+        UISystem.Current.WaitPaneUrl = "Kit:Wait";
+        var clicked = "";
+        var windows = "abc".Select((name, i) =>
+        {
+            var window = new UIWindow { ContentPane = UIPackage.CreateFromUrl("Kit:Button"), IsModal = i < 2, Position = new(i * 200, 0) };
+            window.Clicked.Add(() => clicked += name);
+            return window;
+        }).ToList();
+
+        Root.BeginWait();
+        windows.ForEach(window => window.Show());
+        Assert.Equal("", ClickAll());
+        Root.EndWait();
+        Assert.Equal("b", ClickAll());
+        windows[1].Hide();
+        Assert.Equal((true, "ac"), (Root.IsModalOpen, ClickAll()));
+        windows[0].Dispose();
+        Assert.Equal((false, "c"), (Root.IsModalOpen, ClickAll()));
+
+        string ClickAll()
+        {
+            clicked = "";
+            windows.ForEach(Game.Click);
+            return clicked;
+        }
+    }
+
+    [Fact]
+    public void The_wait_pane_keeps_its_last_mode_until_it_is_disposed()
+    {
+        Root.BeginWait(4);
+        Assert.False(Root.IsWaiting);
+
+        UISystem.Current.WaitPaneUrl = "Kit:Wait";
+        Root.BeginWait(4);
+        Root.EndWait();
+        Root.BeginWait();
+        Root.BeginWait(5);
+        Assert.Equal((4, Root.Size), (Mode(), Root.GetChildAt(0).Size));
+
+        Root.GetChildAt(0).Dispose();
+        Root.BeginWait();
+        Assert.Equal(0, Mode());
+
+        static int Mode() => ((UIComponent)Root.Children.Single()).GetChild<UIComponent>("n1")!.FindController("mode")!.PageIndex;
+    }
+
+    [Fact]
+    public void A_wait_pane_without_a_mode_is_shown_as_it_is_on_the_root_or_over_one_window()
+    {
+        UISystem.Current.WaitPaneUrl = "Kit:Card";
+        var window = new UIWindow { ContentPane = UIPackage.CreateFromUrl("Kit:Button") };
+
+        Root.BeginWait(4);
+        window.BeginWait();
+
+        Assert.True(Root.IsWaiting);
+        Assert.Equal(("Kit:Card", window.Size), (window.Children[^1].Url, window.Children[^1].Size));
+    }
+
+    private sealed class Noted : UIWindow
+    {
+        public List<string> Notices { get; } = [];
+
+        protected override void OnPrepare() => Notices.Add("prepare");
+
+        protected override void OnOpened() => Notices.Add("opened");
+
+        protected override void OnClosed() => Notices.Add("closed");
+    }
+}
