@@ -12,7 +12,9 @@ internal sealed class CharacterBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        var frames = new Comparison(FrameOf(2_000), FrameOf(500));
+        // A process runs one game at a time, so the two sizes take turns. The best turn counts: the first runs cold code.
+        var turns = Enumerable.Range(0, 4).Select(_ => (Few: FrameOf(500), Many: FrameOf(2_000))).ToArray();
+        var frames = new Comparison(turns.Min(turn => turn.Many), turns.Min(turn => turn.Few));
         report.AtMost("A frame of 500 characters in mixed states, all of them in view", frames.Baseline * 1e3, 2, "ms");
         report.CostsAtMost("The same with 2,000, against 500", frames, 4.5);
 
@@ -20,14 +22,16 @@ internal sealed class CharacterBenchmark : IBenchmark
         var tree = BT.Root().OpenBranch(
             BT.If(() => true).OpenBranch(BT.Repeat(2).OpenBranch(BT.Call((int _) => { }, 1), BT.Wait(0))),
             BT.RandomSequence([2, 1]).OpenBranch(BT.Condition(() => false), BT.WaitGameTime(0)),
-            BT.Selector().OpenBranch(BT.While(() => false).OpenBranch(BT.Call(() => { })), BT.Probability(50).OpenBranch(BT.Terminate())));
+            BT.Selector().OpenBranch(
+                BT.While(() => false).OpenBranch(BT.Call(() => { })), BT.Probability(50).OpenBranch(BT.Terminate())));
         report.AllocatesNothing("Ticking a code-built behaviour tree allocates", () => tree.Tick());
     }
 
     private static double FrameOf(int characters)
     {
         using var game = new ScriptedGame();
-        new SceneObject("Camera") { Transform = { Position = new Vector3(0, 0, -10) } }.Add(new Camera { OrthographicSize = 1e5f });
+        new SceneObject("Camera") { Transform = { Position = new Vector3(0, 0, -10) } }
+            .Add(new Camera { OrthographicSize = 1e5f });
 
         var kit = new CharacterKit();
         for (var i = 0; i < characters; i++)

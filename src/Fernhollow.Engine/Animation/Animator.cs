@@ -43,7 +43,7 @@ public sealed class Animator : Component
     /// <summary>
     /// Starts a transition to the state, even to the one that the layer is in, and cuts short any that is under way. With 0
     /// seconds the old state is left before the new one is entered. It happens at once, but notices never nest: asked from within
-    /// one of the layer's notices, or while the animator stands still, it happens at the next chance, and the last request counts.
+    /// one of the layer's notices, or while the animator stands still, it happens at the next chance; the last request counts.
     /// </summary>
     public void GoTo(string state, float seconds = 0, int layer = 0) => _layers[layer].Request(state, seconds);
 

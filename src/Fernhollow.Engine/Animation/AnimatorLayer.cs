@@ -19,7 +19,8 @@ public sealed class AnimatorLayer
     internal AnimatorLayer(Animator animator, AnimatorGraph graph, int index)
     {
         (_animator, _graph, _plan, _index) = (animator, graph, graph.Layers[index], index);
-        _behavioursByState = [.. _plan.States.Select(state => Array.ConvertAll(state.Behaviours, data => data.Read<StateBehaviour>()))];
+        _behavioursByState =
+            [.. _plan.States.Select(state => Array.ConvertAll(state.Behaviours, data => data.Read<StateBehaviour>()))];
     }
 
     private enum Notice { Entering, Updating, Leaving }

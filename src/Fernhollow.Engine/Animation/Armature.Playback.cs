@@ -32,7 +32,9 @@ public sealed partial class Armature
     /// <summary>The seconds that one play of the clip takes at speed 1, or null when there is no such clip.</summary>
     public float? DurationOf(string clip) => Skeleton?.FindClip(clip)?.Seconds;
 
-    /// <summary>Starts the clip from its beginning, so many times or, below 1, for ever. An unknown clip changes nothing.</summary>
+    /// <summary>
+    /// Starts the clip from its beginning, so many times or, below 1, for ever. An unknown clip changes nothing.
+    /// </summary>
     public void Play(string clip, int times = ForEver, float speed = 1)
     {
         if (Skeleton?.FindClip(clip) is { } found)

@@ -40,7 +40,9 @@ public sealed partial class Armature : Renderer
 
     private Matrix3x2 Mirror => new(IsFlipped ? -1 : 1, 0, 0, 1, 0, 0);
 
-    /// <summary>A child transform that, from now on, stands where the bone of that name does; null when there is no such bone.</summary>
+    /// <summary>
+    /// A child transform that, from now on, stands where the bone of that name does; null when there is no such bone.
+    /// </summary>
     public Transform? Child(string name)
     {
         if (Skeleton?.FindBone(name) is not (>= 0 and int bone))

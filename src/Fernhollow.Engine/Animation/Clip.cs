@@ -23,7 +23,8 @@ internal sealed class Clip
         _tracksByBone = [.. Enumerable.Range(0, skeleton.BoneCount).Select(bone => model?.TracksOf(bone) ?? [])];
         foreach (var (target, keys) in source.Keys)
         {
-            if (target.Split('.') is not [var boneName, var channelName] || !Enum.TryParse(channelName, true, out Channel channel))
+            if (target.Split('.') is not [var boneName, var channelName]
+                || !Enum.TryParse(channelName, true, out Channel channel))
                 throw keys.Error("expected a bone, a dot and one of x, y, angle, scale, scaleX and scaleY");
 
             ref var tracks = ref _tracksByBone[skeleton.BoneNamed(boneName, keys)];

@@ -27,7 +27,8 @@ internal sealed class LayerPlan
     private StatePlan ReadState(DataNode data, int index, string layerName)
     {
         var (name, source) = (data.Require("name").Read<string>(), data.Read<StateSource>());
-        var state = new StatePlan(index, Animator.Hash(name), Animator.Hash($"{layerName}.{name}"), source.Seconds, source.Behaviours);
+        var path = $"{layerName}.{name}";
+        var state = new StatePlan(index, Animator.Hash(name), Animator.Hash(path), source.Seconds, source.Behaviours);
         if (source.Seconds <= 0)
             throw data.Require("seconds").Error("must be above 0");
         if (!_byHash.TryAdd(state.NameHash, state) || !_byHash.TryAdd(state.PathHash, state))
@@ -39,15 +40,19 @@ internal sealed class LayerPlan
     {
         var source = data.Read<TransitionSource>();
         var from = source.From is null ? null : StateNamed(source.From);
-        return new(from, StateNamed(source.To ?? data.Require("to")), Array.ConvertAll(source.When, Condition), source.After, source.Seconds);
+        var to = StateNamed(source.To ?? data.Require("to"));
+        return new TransitionPlan(from, to, Array.ConvertAll(source.When, Condition), source.After, source.Seconds);
 
-        StatePlan StateNamed(DataNode name) => Find(Animator.Hash(name.Read<string>())) ?? throw name.Error("there is no such state");
+        StatePlan StateNamed(DataNode name) =>
+            Find(Animator.Hash(name.Read<string>())) ?? throw name.Error("there is no such state");
 
         (int, bool) Condition(DataNode condition)
         {
             var text = condition.Read<string>();
             var parameter = Animator.Hash(text.TrimStart('!'));
-            return parameters.ContainsKey(parameter) ? (parameter, !text.StartsWith('!')) : throw condition.Error("there is no such parameter");
+            return parameters.ContainsKey(parameter)
+                ? (parameter, !text.StartsWith('!'))
+                : throw condition.Error("there is no such parameter");
         }
     }
 
@@ -77,4 +82,5 @@ internal sealed class LayerPlan
 
 internal sealed record StatePlan(int Index, int NameHash, int PathHash, float Seconds, DataNode[] Behaviours);
 
-internal sealed record TransitionPlan(StatePlan? From, StatePlan To, (int Parameter, bool Value)[] When, float After, float Seconds);
+internal sealed record TransitionPlan(
+    StatePlan? From, StatePlan To, (int Parameter, bool Value)[] When, float After, float Seconds);

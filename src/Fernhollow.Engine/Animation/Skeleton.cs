@@ -17,15 +17,15 @@ namespace Fernhollow.Engine.Animation;
 /// </code>
 /// <para>
 /// Lengths are world units with y upwards, and angles degrees counter-clockwise. Bones stand after their parents. Bones and
-/// attachments take "at", "angle" and "scale". Attachments are listed back to front and put a sprite's pivot on a bone: a "part" of
-/// the armature's skin (nothing, where the skin lacks it) or a "sprite" of their own. They take a "tint", and may be shown "only"
-/// in some clips, or in all "except" some.
+/// attachments take "at", "angle" and "scale". Attachments are listed back to front and put a sprite's pivot on a bone: a
+/// "part" of the armature's skin (nothing, where the skin lacks it) or a "sprite" of their own. They take a "tint", and may be
+/// shown "only" in some clips, or in all "except" some.
 /// </para>
 /// <para>
-/// A track is named "bone.channel": x, y and angle add to the bone's rest pose; scale, scaleX and scaleY multiply it. It holds one
-/// number, numbers spread evenly over the clip, or [time, value] keys. Times, those of events too, run from 0 to 1. A key's third
-/// item is the <see cref="Easing"/> of the way to it; the default is the clip's "ease", or "smooth". A clip that is "like" an earlier
-/// one starts as a copy of it.
+/// A track is named "bone.channel": x, y and angle add to the bone's rest pose; scale, scaleX and scaleY multiply it. It holds
+/// one number, numbers spread evenly over the clip, or [time, value] keys. Times, those of events too, run from 0 to 1. A key's
+/// third item is the <see cref="Easing"/> of the way to it; the default is the clip's "ease", or "smooth". A clip that is
+/// "like" an earlier one starts as a copy of it.
 /// </para>
 /// </remarks>
 public sealed class Skeleton : DataAsset, IReadsData
@@ -50,7 +50,8 @@ public sealed class Skeleton : DataAsset, IReadsData
     internal int BoneNamed(string name, DataNode place) =>
         FindBone(name) is >= 0 and var index ? index : throw place.Error($"there is no bone \"{name}\" before this");
 
-    internal Clip ClipNamed(DataNode name) => FindClip(name.Read<string>()) ?? throw name.Error("there is no such clip before this");
+    internal Clip ClipNamed(DataNode name) =>
+        FindClip(name.Read<string>()) ?? throw name.Error("there is no such clip before this");
 
     internal Outfit OutfitFor(SpriteSheet? skin, Clip? clip) =>
         _outfits.TryGetValue((skin, clip), out var outfit) ? outfit : _outfits[(skin, clip)] = new Outfit(this, skin, clip);
@@ -82,7 +83,8 @@ public sealed class Skeleton : DataAsset, IReadsData
             throw data.Error($"a skeleton has at most {MostBones} bones");
 
         var placement = Placement.Read(data, "parent");
-        _bones.Add(new Bone(data["parent"] is { } parent ? BoneNamed(parent.Read<string>(), parent) : -1, placement, placement.ToMatrix()));
+        var parent = data["parent"] is { } parentName ? BoneNamed(parentName.Read<string>(), parentName) : -1;
+        _bones.Add(new Bone(parent, placement, placement.ToMatrix()));
         _boneNames.Add(name);
     }
 

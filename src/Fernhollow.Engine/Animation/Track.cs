@@ -5,7 +5,9 @@ namespace Fernhollow.Engine.Animation;
 
 internal enum Channel { X, Y, Angle, Scale, ScaleX, ScaleY }
 
-/// <summary>How a value travels to a key: evenly, slow at both ends, gathering speed, losing speed, or in one jump on arrival.</summary>
+/// <summary>
+/// How a value travels to a key: evenly, slow at both ends, gathering speed, losing speed, or in one jump on arrival.
+/// </summary>
 internal enum Easing { Linear, Smooth, In, Out, Step }
 
 /// <summary>The keys of one channel of one bone. Before its first key and after its last it holds still.</summary>

@@ -9,6 +9,7 @@ namespace Fernhollow.Engine.Scripting;
 public sealed class ScriptMethod
 {
     private static readonly MethodInfo ArgumentAt = Helper(nameof(ScriptValue.ArgumentAt));
+    private static readonly MethodInfo BoxTruth = Helper(nameof(ScriptValue.BoxTruth));
     private static readonly MethodInfo ToHostObject = Helper(nameof(ScriptValue.ToHostObject));
 
     private readonly MethodInfo _method;
@@ -86,6 +87,8 @@ public sealed class ScriptMethod
     {
         if (type == typeof(void))
             il.Emit(OpCodes.Ldnull);
+        else if (type == typeof(bool))
+            il.Emit(OpCodes.Call, BoxTruth);
         else if (type.IsValueType)
             il.Emit(OpCodes.Box, type);
         else if (ScriptValue.CrossesAsHostObject(type))

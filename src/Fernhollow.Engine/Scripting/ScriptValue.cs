@@ -6,6 +6,11 @@ namespace Fernhollow.Engine.Scripting;
 /// <summary>How a value crosses between the host and the scripts in a call by name.</summary>
 internal static class ScriptValue
 {
+    private static readonly object True = true, False = false;
+
+    /// <summary>Allocates nothing: most of what the host asks on every frame is answered yes or no.</summary>
+    public static object BoxTruth(bool value) => value ? True : False;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T ArgumentAt<T>(ReadOnlySpan<object?> arguments, int index) =>
         arguments[index] is T exact ? exact : (T)Fit(arguments[index], typeof(T))!;

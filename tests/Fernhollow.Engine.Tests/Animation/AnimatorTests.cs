@@ -74,7 +74,8 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void A_transition_waits_for_its_conditions_and_its_time_and_uses_up_its_trigger()
     {
-        var animator = Start("""{ "from": "a", "to": "b", "when": ["go", "!locked"] }, { "from": "b", "to": "a", "after": 0.5 }""");
+        var animator = Start(
+            """{ "from": "a", "to": "b", "when": ["go", "!locked"] }, { "from": "b", "to": "a", "after": 0.5 }""");
         animator.Set(Animator.Hash("go"), true);
         animator.Set(Animator.Hash("locked"), true);
         Assert.Equal("a |", Hear(frames: 1));

@@ -46,7 +46,8 @@ public sealed class ArmatureTests : IDisposable
     [InlineData(Armature.ForEver, 1, 1, 2, "start hit loopComplete start hit loopComplete start", false)]
     [InlineData(1, 2, 5, 0.11f, "start hit loopComplete complete", true)]
     [InlineData(1, 1, 0, 9, "", false)]
-    public void Events_come_in_order_however_long_the_frame(int times, float speed, float timeScale, float seconds, string events, bool ends)
+    public void Events_come_in_order_however_long_the_frame(
+        int times, float speed, float timeScale, float seconds, string events, bool ends)
     {
         var armature = Listening();
         armature.TimeScale = timeScale;
@@ -120,7 +121,8 @@ public sealed class ArmatureTests : IDisposable
               "bones": { "arm": { "at": [0, 1] }, "hand": { "parent": "arm", "at": [1, 0] } },
               "attachments": [
                 { "bone": "arm", "part": "sleeve" }, { "bone": "arm", "part": "cape" },
-                { "bone": "hand", "sprite": "Skin", "only": ["swing"] }, { "bone": "hand", "sprite": "Skin", "except": ["swing", "slow"] }],
+                { "bone": "hand", "sprite": "Skin", "only": ["swing"] },
+                { "bone": "hand", "sprite": "Skin", "except": ["swing", "slow"] }],
               "clips": {
                 "swing": { "events": { "hit": 0.5, "start": 0 }, "keys": { {{keys}} } },
                 "slow": { "like": "swing", "seconds": 2 } } } }] }

@@ -54,7 +54,8 @@ public class Role : ScriptComponent
         _animator.GoTo(next.name);
     }
 
-    public void SetAnimation(string clip, int times, float speed) => armatureComponent.Play(clip, times, float.IsNaN(speed) ? 1 : speed);
+    public void SetAnimation(string clip, int times, float speed) =>
+        armatureComponent.Play(clip, times, float.IsNaN(speed) ? 1 : speed);
     public void SetDestination(Vector3 place, object? callback) => _destination = place;
     public void SetFacing(FACING facing) => armatureComponent.IsFlipped = facing == FACING.LEFT;
     public void UpdateFacing() => armatureComponent.IsFlipped = _destination.X < position.X;
@@ -78,7 +79,8 @@ public class Role : ScriptComponent
 
     protected override void OnFrame()
     {
-        if (_destination - position is var way && way != Vector3.Zero)
-            Transform.Position = way.Length() <= Speed * Time.Delta ? _destination : position + Vector3.Normalize(way) * Speed * Time.Delta;
+        var (way, stride) = (_destination - position, Speed * Time.Delta);
+        if (way != Vector3.Zero)
+            Transform.Position = way.Length() <= stride ? _destination : position + Vector3.Normalize(way) * stride;
     }
 }

@@ -37,7 +37,9 @@ internal readonly struct Character(Adaptor adaptor)
     public Root? ConstitutionRule => (Root?)Call("get_constitutionRule");
     public Root? IntellectRule => (Root?)Call("get_intellectRule");
 
-    /// <summary>Whether the current state, or the given one, counts as that state. "work" stands for every kind of work.</summary>
+    /// <summary>
+    /// Whether the current state, or the given one, counts as that state. "work" stands for every kind of work.
+    /// </summary>
     public bool IsIn(string state, SMBBase? asker = null) => (bool)Call("CheckCurrAndNextState", state, True, asker)!;
 
     /// <summary>The same question about the state that comes next.</summary>
@@ -96,5 +98,6 @@ internal readonly struct Character(Adaptor adaptor)
 
     public void Destroy() => adaptor.SceneObject.Destroy();
 
-    private object? Call(string method, params ReadOnlySpan<object?> arguments) => Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
+    private object? Call(string method, params ReadOnlySpan<object?> arguments) =>
+        Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
 }

@@ -2,7 +2,9 @@ using Fernhollow.Engine.Animation;
 
 namespace Fernhollow.Host.Characters.States;
 
-/// <summary>A state that plays the first variant of the collect clip over and over, and after every few plays the second.</summary>
+/// <summary>
+/// A state that plays the first variant of the collect clip over and over, and after every few plays the second.
+/// </summary>
 public abstract class GatheringState(string stateName) : SMBBase
 {
     private const int PlaysBetweenVariations = 5;

@@ -2,7 +2,9 @@ using Fernhollow.Engine.Animation;
 
 namespace Fernhollow.Host.Characters.States;
 
-/// <summary>A state in which the scripts move the character. On each frame in which it stands, the state asks for what comes next.</summary>
+/// <summary>
+/// A state in which the scripts move the character. On each frame in which it stands, the state asks for what comes next.
+/// </summary>
 public abstract class MovementState : SMBBase
 {
     protected override void OnNoTransitionUpdate(Animator animator, StateInfo state, int layer)

@@ -4,7 +4,9 @@ using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Host.Characters.States;
 
-/// <summary>Loops the clip of the character's weapon, once per attack interval, and tells the scripts when the blow lands.</summary>
+/// <summary>
+/// Loops the clip of the character's weapon, once per attack interval, and tells the scripts when the blow lands.
+/// </summary>
 public sealed class SMBAttack : SMBBase
 {
     /// <summary>Runs at the end of each loop. Leaving the state clears it.</summary>
@@ -17,8 +19,9 @@ public sealed class SMBAttack : SMBBase
 
     public override string actionName => GetActionName();
 
-    private int WeaponKind =>
-        Character is { IsRole: true } villager && villager.Tool is { } weapon ? (int)Singleton.hotFixMgr.Invoke(weapon, "get_atkType")! : 0;
+    private int WeaponKind => Character is { IsRole: true } villager && villager.Tool is { } weapon
+        ? (int)Singleton.hotFixMgr.Invoke(weapon, "get_atkType")!
+        : 0;
 
     public string GetActionName() => Clip(WeaponKind switch
     {
@@ -34,7 +37,8 @@ public sealed class SMBAttack : SMBBase
             return;
 
         var (clip, armature, interval) = (actionName, character.Armature, character.AttackInterval);
-        var seconds = armature?.DurationOf(clip) ?? throw new MissingObjectException($"The attacker has no armature with \"{clip}\".");
+        var seconds = armature?.DurationOf(clip)
+            ?? throw new MissingObjectException($"The attacker has no armature with \"{clip}\".");
         Play(clip, speed: seconds / interval);
     }
 

@@ -68,7 +68,9 @@ public class SMBBase : PhasedBehaviour
             Play(actionName);
     }
 
-    /// <summary>Winds up the state's work. The scripts call it themselves where the animator will not, as on a re-entry.</summary>
+    /// <summary>
+    /// Winds up the state's work. The scripts call it themselves where the animator will not, as on a re-entry.
+    /// </summary>
     /// <param name="sameExitData">The work that the next state will carry, when the caller knows it.</param>
     /// <param name="isNextSleep">The character is about to go to sleep.</param>
     public void Exit(SMBData? sameExitData, bool isNextSleep)
@@ -127,7 +129,9 @@ public class SMBBase : PhasedBehaviour
     private protected void BindAnimation(string clip, int times, float speed)
     {
         SetAnimationParams = [clip, times, speed];
-        SetAnimationMethod = m_creature is null ? null : Singleton.hotFixMgr.GetMethod(m_creature.instance, "SetAnimation", SetAnimationParams);
+        SetAnimationMethod = m_creature is null
+            ? null
+            : Singleton.hotFixMgr.GetMethod(m_creature.instance, "SetAnimation", SetAnimationParams);
     }
 
     private protected void Play(string clip)
@@ -145,7 +149,8 @@ public class SMBBase : PhasedBehaviour
     /// <summary>Asks the character to take the next state where it stands, with the same work.</summary>
     private protected void GoOn(Character character) => character.TransitionTo(character.Foot, nextSMBName, info, thing);
 
-    private protected sealed override void Run(Phase phase, Animator animator, StateInfo state, int layer, AnimatorGraph controller)
+    private protected sealed override void Run(
+        Phase phase, Animator animator, StateInfo state, int layer, AnimatorGraph controller)
     {
         switch (phase)
         {

@@ -9,7 +9,8 @@ public sealed class SMBBuild : SMBBase
 
     public override string actionName => GetActionName();
 
-    public string GetActionName() => Clip(Thing is { IsBuilding: true } site && site.Id is 2001 or 2008 or 2012 ? "PLOUGH" : "BUILD");
+    public string GetActionName() =>
+        Clip(Thing is { IsBuilding: true } site && site.Id is 2001 or 2008 or 2012 ? "PLOUGH" : "BUILD");
 
     protected override void InitInvokeMethod() => BindAnimation("", Looping, Brisk);
 

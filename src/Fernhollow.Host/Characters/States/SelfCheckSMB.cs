@@ -51,7 +51,8 @@ public class SelfCheckSMB<T> : PhasedBehaviour
 
     protected virtual void OnExit(Animator animator, StateInfo state, int layer, AnimatorGraph controller) { }
 
-    private protected sealed override void Run(Phase phase, Animator animator, StateInfo state, int layer, AnimatorGraph controller)
+    private protected sealed override void Run(
+        Phase phase, Animator animator, StateInfo state, int layer, AnimatorGraph controller)
     {
         switch (phase)
         {

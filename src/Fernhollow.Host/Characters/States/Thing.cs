@@ -7,7 +7,9 @@ namespace Fernhollow.Host.Characters.States;
 /// <summary>The buildings whose guests are told when they go in and come out, by their "specialLogic".</summary>
 internal enum Venue { TeaKiosk = 8, Inn = 15 }
 
-/// <summary>The script of a thing that is worked on, as the states see it. As with <see cref="Character"/>, every use is a call.</summary>
+/// <summary>
+/// The script of a thing that is worked on, as the states see it. As with <see cref="Character"/>, every use is a call.
+/// </summary>
 internal readonly struct Thing(Adaptor adaptor)
 {
     public bool IsBuilding => Singleton.hotFixMgr.CheckType(adaptor, "Building");
@@ -29,5 +31,6 @@ internal readonly struct Thing(Adaptor adaptor)
     public float WorkRadiusFor(Character worker) => (float)Call("GetPosSpotRadius", worker.Adaptor)!;
     public void RemoveWorker(Character worker, bool isReleased) => Call("RemoveWorker", worker.Adaptor, isReleased);
 
-    private object? Call(string method, params ReadOnlySpan<object?> arguments) => Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
+    private object? Call(string method, params ReadOnlySpan<object?> arguments) =>
+        Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
 }

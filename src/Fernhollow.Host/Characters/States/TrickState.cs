@@ -3,7 +3,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.Characters.States;
 
-/// <summary>A pet's trick in three clips: a start, a middle in which it may run to a point, and an end once it stands. Then it rests.</summary>
+/// <summary>
+/// A pet's trick in three clips: a start, a middle in which it may run to a point, and an end once it stands. Then it rests.
+/// </summary>
 public abstract class TrickState(string stateName, string clipStem) : SMBBase
 {
     private const int Start = 1, Middle = 2, End = 3;
@@ -49,8 +51,9 @@ public abstract class TrickState(string stateName, string clipStem) : SMBBase
 
     private protected virtual void Finish(Character pet) => GoOn(pet);
 
-    private static bool IsClipDone(Character pet) =>
-        pet.Armature is { Skeleton: not null } armature ? armature.IsCompleted : throw new MissingObjectException("The pet has no armature.");
+    private static bool IsClipDone(Character pet) => pet.Armature is { Skeleton: not null } armature
+        ? armature.IsCompleted
+        : throw new MissingObjectException("The pet has no armature.");
 
     private void EndStage(Character pet)
     {

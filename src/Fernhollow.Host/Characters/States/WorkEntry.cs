@@ -16,7 +16,9 @@ internal readonly struct WorkEntry(SMBBase state, Character character)
             character.AnnounceState();
     }
 
-    /// <summary>A worker faces its thing and goes in if the order says so. Anyone else who has arrived at a thing goes in.</summary>
+    /// <summary>
+    /// A worker faces its thing and goes in if the order says so. Anyone else who has arrived at a thing goes in.
+    /// </summary>
     private void SettleVillager()
     {
         character.BeginSkills();

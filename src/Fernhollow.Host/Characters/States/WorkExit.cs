@@ -73,7 +73,9 @@ internal readonly struct WorkExit(SMBBase state, Character character, SMBBase.SM
     }
 
     private bool IsLeaving(ScriptComponentAdapter.Adaptor? currentThing) =>
-        nextWork is { thing: null or { IsDestroyed: true } } || currentThing is null or { IsDestroyed: true } || currentThing != state.thing;
+        nextWork is { thing: null or { IsDestroyed: true } }
+        || currentThing is null or { IsDestroyed: true }
+        || currentThing != state.thing;
 
     private Fate SettleFate()
     {
@@ -155,7 +157,9 @@ internal readonly struct WorkExit(SMBBase state, Character character, SMBBase.SM
         return isGatheringOn || (isSameState && Thing.AreSame(current.thing, state.thing) && current.info == state.info);
     }
 
-    /// <summary>Going from one raw resource, or from nothing, to another counts as one work if either is gathered automatically.</summary>
+    /// <summary>
+    /// Going from one raw resource, or from nothing, to another counts as one work if either is gathered automatically.
+    /// </summary>
     private static bool IsGatheringOn(Thing? next, Thing? own)
     {
         var (nextIsRaw, nextIsAutomatic) = (next?.IsRaw ?? false, next?.IsGatheredAutomatically ?? false);

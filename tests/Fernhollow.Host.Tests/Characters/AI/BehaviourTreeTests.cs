@@ -130,12 +130,14 @@ public sealed class BehaviourTreeTests : IDisposable
     {
         var animator = TestGame.Instantiate("""
             { "components": [{ "type": "Animator", "graph": { "triggers": ["go"], "flags": ["ready"], "layers": [{
-              "states": [{ "name": "idle" }, { "name": "ring", "seconds": 4, "behaviours": [{ "type": "SendSignal", "signal": "ring", "time": 0.5 }] }],
+              "states": [{ "name": "idle" },
+                { "name": "ring", "seconds": 4, "behaviours": [{ "type": "SendSignal", "signal": "ring", "time": 0.5 }] }],
               "transitions": [{ "to": "ring", "when": ["go", "ready"] }] }] } }] }
             """).GetComponent<Animator>()!;
         var signal = BT.WaitForAnimatorSignal(animator, "ring", "");
         var root = BT.Root().OpenBranch(
-            BT.SetBool(animator, "ready", true), BT.Trigger(animator, "go"), BT.WaitForAnimatorState(animator, "Main.ring"), signal);
+            BT.SetBool(animator, "ready", true), BT.Trigger(animator, "go"),
+            BT.WaitForAnimatorState(animator, "Main.ring"), signal);
         _game.Step();
 
         Assert.Equal("CCCS", Tick(root, 4, frameTime: 1));

@@ -73,7 +73,10 @@ internal sealed class StateRig : ScriptedGame
     /// <summary>The calls of the next frame, without the question that opens every update.</summary>
     public string Frame() => CallsOf(() => Step()).Replace($"in:{Show(State.name)}", "").Trim();
 
-    /// <summary>All calls, in short form: "in:X" and "to:X" are the two questions about a state, with "*" when the state asks about itself.</summary>
+    /// <summary>
+    /// All calls, in short form: "in:X" and "to:X" are the two questions about a state, with "*" when the state asks about
+    /// itself.
+    /// </summary>
     public string CallsOf(Action action)
     {
         ClearCalls();
@@ -139,5 +142,6 @@ internal sealed class StateRig : ScriptedGame
     };
 
     private string Question(object?[] arguments) =>
-        ((bool)arguments[1]! ? "in:" : "to:") + Show(arguments[0]) + (arguments[2] is null ? "" : arguments[2] == State ? "*" : "?");
+        ((bool)arguments[1]! ? "in:" : "to:") + Show(arguments[0])
+        + (arguments[2] is null ? "" : arguments[2] == State ? "*" : "?");
 }

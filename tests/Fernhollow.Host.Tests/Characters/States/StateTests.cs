@@ -35,7 +35,8 @@ public class StateTests
     [InlineData("ATTACK", "tool atkType=3", "attack_lance,-1,0.5")]
     [InlineData("ATTACK", "tool atkType=4", "attack_arrow,-1,0.5")]
     [InlineData("ATTACK", "pet tool atkType=3", "attack,-1,0.5")]
-    public void Each_state_plays_its_clip_on_entry_and_on_a_replay(string states, string situation, string? onEntry, string? onReplay = null)
+    public void Each_state_plays_its_clip_on_entry_and_on_a_replay(
+        string states, string situation, string? onEntry, string? onReplay = null)
     {
         foreach (var state in states.Split(' '))
         {
@@ -101,7 +102,8 @@ public class StateTests
     [InlineData("MOVE", "to:WORK* isFindPathFailed", $"to:WORK* get_isFindPathFailed {Rests}")]
     [InlineData("MOVE", "to:WORK* spot=9 aim", $"to:WORK* get_isFindPathFailed get_aimTrans {GoesOn}")]
     [InlineData("MOVE", "to:WORK* spot=2 radius=2", $"to:WORK* {Measures} {GoesOn}")]
-    [InlineData("MOVE", "to:WORK* spot=2 radius=1.9", $"to:WORK* {Measures} UpdateOrderInlayer TransitionTo(x=2,FELL,WorkInfo,Raw,0,False)")]
+    [InlineData("MOVE", "to:WORK* spot=2 radius=1.9",
+        $"to:WORK* {Measures} UpdateOrderInlayer TransitionTo(x=2,FELL,WorkInfo,Raw,0,False)")]
     [InlineData("WALK", "to:WORK* spot=0.2999", $"to:WORK* GetRolePos(Role) get_position {GoesOn}")]
     [InlineData("WALK", "to:WORK* spot=0.3", $"to:WORK* GetRolePos(Role) get_position {Rests}")]
     public void A_character_on_its_way_decides_on_every_frame(string states, string situation, string calls)
@@ -132,7 +134,8 @@ public class StateTests
     [InlineData("isDestroyWhenDie", false, "get_armatureComponent get_isDestroyWhenDie", true)]
     [InlineData("", false, "get_armatureComponent get_isDestroyWhenDie set_visible(False)", false)]
     [InlineData("isDestroyWhenDie", true, "", false)]
-    public void The_end_of_the_death_clip_removes_who_is_still_dying(string situation, bool recovers, string calls, bool isDestroyed)
+    public void The_end_of_the_death_clip_removes_who_is_still_dying(
+        string situation, bool recovers, string calls, bool isDestroyed)
     {
         using var rig = new StateRig("DIE", situation);
         rig.Enter();
@@ -206,12 +209,14 @@ public class StateTests
     [Theory]
     [InlineData("ROLL", "翻转", "SetDestination(x=-3,-) ", "")]
     [InlineData("BARK", "吠叫", "", "ResetEffect ")]
-    public void A_trick_runs_through_three_clips_and_stands_still_for_the_last(string state, string clip, string runs, string clears)
+    public void A_trick_runs_through_three_clips_and_stands_still_for_the_last(
+        string state, string clip, string runs, string clears)
     {
         using var rig = new StateRig(state, "pet");
         const string Stops = "get_armatureComponent get_position SetDestination(x=0,-) get_isMoving";
         if (runs != "")
-            Assert.Equal("get_position SetFacing(LEFT)", rig.CallsOf(() => ((TrickState)rig.State).SetPos(new Vector3(-3, 0, 0))));
+            Assert.Equal(
+                "get_position SetFacing(LEFT)", rig.CallsOf(() => ((TrickState)rig.State).SetPos(new Vector3(-3, 0, 0))));
         Assert.EndsWith($"SendSMB UpdateFacing SetAnimation({clip}1,1,NaN)", rig.Enter());
 
         Assert.Equal($"get_armatureComponent {runs}SetAnimation({clip}2,1,NaN) get_isMoving", FrameAfterClip());
@@ -219,7 +224,8 @@ public class StateTests
         Assert.Equal($"{Stops} get_isMoving {Follows}", FrameAfterClip());
         rig.Answer(null, "get_isMoving", false);
         Assert.Equal($"{Stops} SetAnimation({clip}3,1,NaN) get_isMoving", rig.Frame());
-        Assert.Equal($"get_armatureComponent {clears}get_footTrans TransitionTo(x=0,REST,-,-,0,False) get_isMoving", FrameAfterClip());
+        Assert.Equal(
+            $"get_armatureComponent {clears}get_footTrans TransitionTo(x=0,REST,-,-,0,False) get_isMoving", FrameAfterClip());
 
         string FrameAfterClip()
         {
@@ -228,5 +234,6 @@ public class StateTests
         }
     }
 
-    private static string[] Plays(StateRig rig) => [.. rig.CallsTo("SetAnimation").Select(call => string.Join(',', call.Arguments))];
+    private static string[] Plays(StateRig rig) =>
+        [.. rig.CallsTo("SetAnimation").Select(call => string.Join(',', call.Arguments))];
 }

@@ -57,25 +57,30 @@ public class WorkExitTests
     [InlineData("MOVE", "to:WORK*", $"{BreaksOff} get_isAtWar {Releases}", null)]
     [InlineData("MOVE", "to:WORK* war previous=MINE", $"{BreaksOff} {Releases}", null)]
     [InlineData("MOVE", "to:WORK* war", $"{BreaksOff} get_isAtWar FindSMB(FELL) set_previousSMB(FELL) {Reserves}", "FELL")]
-    [InlineData("MOVE", "to:WORK* to:SLEEP previous=FELL", $"{BreaksOff} get_isAtWar FindSMB(FELL) set_previousSMB(FELL) {Reserves}", "FELL")]
+    [InlineData("MOVE", "to:WORK* to:SLEEP previous=FELL",
+        $"{BreaksOff} get_isAtWar FindSMB(FELL) set_previousSMB(FELL) {Reserves}", "FELL")]
     [InlineData("MOVE", "to:ENTER_DEFENCE* previous=FELL", $"{AsksOnTheWay} get_previousSMB {Releases}", null)]
-    [InlineData("MOVE", "to:ENTER_DEFENCE* previous=ENTER_DEFENCE", $"{AsksOnTheWay} get_previousSMB set_previousSMB(-) {Releases}", null)]
+    [InlineData("MOVE", "to:ENTER_DEFENCE* previous=ENTER_DEFENCE",
+        $"{AsksOnTheWay} get_previousSMB set_previousSMB(-) {Releases}", null)]
     [InlineData("MOVE", "to:ENTER_DEFENCE* to:FELL", $"{AsksOnTheWay} to:WORK*", null)]
     [InlineData("MOVE", "to:ENTER_DEFENCE* to:SLEEP", $"{AsksOnTheWay} to:WORK*", null)]
     [InlineData("FELL", "", $"{AsksAtWork} get_previousSMB get_isAtWar {Releases}", null)]
     [InlineData("FELL", "war previous=MINE", $"{AsksAtWork} get_previousSMB {Releases}", null)]
     [InlineData("FELL", "war to:ENTER_DEFENCE*", $"{AsksAtWork} get_previousSMB {Releases}", null)]
-    [InlineData("FELL", "war previous=FELL", $"{AsksAtWork} get_previousSMB get_isAtWar set_previousSMB(FELL) {Reserves}", "FELL")]
+    [InlineData("FELL", "war previous=FELL",
+        $"{AsksAtWork} get_previousSMB get_isAtWar set_previousSMB(FELL) {Reserves}", "FELL")]
     [InlineData("FELL", "to:SLEEP", $"{AsksAtWork} get_previousSMB get_isAtWar set_previousSMB(FELL) {Reserves}", "FELL")]
     public void Work_ends_unless_sleep_or_war_only_interrupt_it(string state, string situation, string calls, string? holder)
     {
-        using var rig = new StateRig(state, $"Raw outside tool otherTool {(state == "MOVE" ? "next=FELL" : "in:WORK*")} {situation}");
+        using var rig = new StateRig(
+            state, $"Raw outside tool otherTool {(state == "MOVE" ? "next=FELL" : "in:WORK*")} {situation}");
         var binding = (rig.State.info, rig.State.thing, rig.State.tool);
         rig.Enter();
 
         Assert.Equal($"get_currSMB {Looks} {calls}", rig.Leave());
         Assert.All(rig.States, other =>
-            Assert.Equal(holder is not null && other == rig.Find(holder) ? binding : default, (other.info, other.thing, other.tool)));
+            Assert.Equal(
+                holder is not null && other == rig.Find(holder) ? binding : default, (other.info, other.thing, other.tool)));
         Assert.Equal("", rig.State.nextSMBName);
         Assert.Equal(state == "MOVE" && holder is not null, rig.Lines.Contains("##### SMB - SetThingFalse"));
     }
@@ -85,7 +90,8 @@ public class WorkExitTests
     {
         using var rig = new StateRig("MOVE", "Raw next=dance to:WORK* now=REST");
 
-        Assert.EndsWith($"FindSMB(dance) set_previousSMB(-) {Releases}", rig.CallsOf(() => rig.State.Exit(null, isNextSleep: true)));
+        Assert.EndsWith(
+            $"FindSMB(dance) set_previousSMB(-) {Releases}", rig.CallsOf(() => rig.State.Exit(null, isNextSleep: true)));
     }
 
     [Theory]
@@ -101,7 +107,8 @@ public class WorkExitTests
     [InlineData("now=MOVE nowAt=Raw auto=own", "get_rawID get_rawID GetAutoGatherInfo(7)")]
     [InlineData("now=MOVE nowAt=Raw auto=next", "get_rawID GetAutoGatherInfo(7) get_rawID")]
     [InlineData("now=MOVE nowAt=Raw auto=next gone", "get_rawID GetAutoGatherInfo(7)")]
-    [InlineData("otherTool now=MOVE nowAt=Building auto=own", "get_rawID get_rawID GetAutoGatherInfo(7) get_tool RemoveWorker(Role,True)")]
+    [InlineData("otherTool now=MOVE nowAt=Building auto=own",
+        "get_rawID get_rawID GetAutoGatherInfo(7) get_tool RemoveWorker(Role,True)")]
     public void Tool_and_place_are_given_up_unless_the_same_work_goes_on(string situation, string calls)
     {
         using var rig = new StateRig("FELL", $"Raw outside tool in:WORK* previous=MINE {situation}");
@@ -118,7 +125,11 @@ public class WorkExitTests
     public void The_scripts_can_say_what_the_next_work_is(bool sameThing, bool sameInfo, string calls)
     {
         using var rig = new StateRig("FELL", "Raw outside in:WORK* previous=MINE");
-        var next = new SMBBase.SMBData { thing = sameThing ? rig.State.thing : rig.Spawn("Raw"), info = sameInfo ? rig.State.info : null };
+        var next = new SMBBase.SMBData
+        {
+            thing = sameThing ? rig.State.thing : rig.Spawn("Raw"),
+            info = sameInfo ? rig.State.info : null,
+        };
 
         Assert.Equal($"{Looks} {AsksAtWork} get_previousSMB {calls}{EndsSkills}", rig.CallsOf(() => rig.State.Exit(next, false)));
     }

@@ -1,6 +1,8 @@
 namespace BehaviourTree;
 
-/// <summary>Calls a function and succeeds, or runs a generator, a step a tick, until it ends or yields other than CONTINUE.</summary>
+/// <summary>
+/// Calls a function and succeeds, or runs a generator, a step a tick, until it ends or yields other than CONTINUE.
+/// </summary>
 public class Action : BTNode
 {
     private readonly System.Action? fn;

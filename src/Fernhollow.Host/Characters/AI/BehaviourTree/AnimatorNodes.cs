@@ -57,7 +57,9 @@ public class WaitForAnimatorState : AnimatorNode
     public override string ToString() => $"Wait For State : {m_name}";
 }
 
-/// <summary>Waits for a <see cref="SendSignal"/> to fire. The signal must share its name with a state; "state" plays no part.</summary>
+/// <summary>
+/// Waits for a <see cref="SendSignal"/> to fire. The signal must share its name with a state; "state" plays no part.
+/// </summary>
 public class WaitForAnimatorSignal : AnimatorNode
 {
     public bool isSet;

@@ -61,7 +61,9 @@ public class Repeat(int count) : Block
     }
 }
 
-/// <summary>A block whose every step happens with a chance in percent. With isMaxProb the chance is itself drawn, up to prob.</summary>
+/// <summary>
+/// A block whose every step happens with a chance in percent. With isMaxProb the chance is itself drawn, up to prob.
+/// </summary>
 public class Probability(int prob, bool isMaxProb) : Block
 {
     private readonly int m_prob = prob;

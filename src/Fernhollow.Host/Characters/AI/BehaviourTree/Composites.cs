@@ -8,7 +8,9 @@ public class Sequence : Branch
     protected override BT_STATE TickChildren() => TickWhileChildrenAnswer(BT_STATE.SUCCESS);
 }
 
-/// <summary>Tries its children in order, one a tick, until one succeeds. A shuffled one reorders them when they are opened.</summary>
+/// <summary>
+/// Tries its children in order, one a tick, until one succeeds. A shuffled one reorders them when they are opened.
+/// </summary>
 public class Selector(bool shuffle) : Branch
 {
     public override Branch OpenBranch(params BTNode[] children)

@@ -2,7 +2,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace BehaviourTree;
 
-/// <summary>Waits for a deadline, set on its first tick, on some clock. A lastSeconds above 0 is the length of the first run only.</summary>
+/// <summary>
+/// Waits for a deadline, set on its first tick, on some clock. A lastSeconds above 0 is the length of the first run only.
+/// </summary>
 public abstract class DeadlineWait(float seconds, float lastSeconds) : BTNode
 {
     private const double NotArmed = -1;

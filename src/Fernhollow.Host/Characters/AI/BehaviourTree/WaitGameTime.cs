@@ -2,7 +2,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace BehaviourTree;
 
-/// <summary>Waits so many game minutes: one for each second of scaled time in which it is ticked, and at most one a tick.</summary>
+/// <summary>
+/// Waits so many game minutes: one for each second of scaled time in which it is ticked, and at most one a tick.
+/// </summary>
 public class WaitGameTime : BTNode
 {
     private int m_gameMinutes;
