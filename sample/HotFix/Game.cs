@@ -4,14 +4,16 @@ namespace HotFix;
 public sealed class Game : ScriptObject
 {
     private GameState? _state;
+    private SceneTask? _task;
 
     public static Game Instance => field ??= new Game();
 
     public void TransitionTo(GameState state)
     {
+        _task?.Stop();
         _state?.End();
         _state = state;
-        SceneTask.Start(state.Begin());
+        _task = SceneTask.Start(state.Begin());
     }
 
     public T? GetCurrentState<T>() where T : GameState => _state as T;

@@ -5,6 +5,8 @@ public static class Singleton
 {
     public static Config config => field ??= Make<Config>();
 
+    public static DataCenter dataCenter => field ??= Make<DataCenter>();
+
     public static UIGame uiGame => field ??= Make<UIGame>();
 
     private static T Make<T>() where T : ScriptComponent

@@ -7,4 +7,9 @@ public sealed class StateWorld : GameState
     {
         yield break;
     }
+
+    /// <summary>The SDK has logged the player out; the host calls this and then <see cref="ReturnToLogin"/>.</summary>
+    public void ClearAllLocalAccountFromCache() => Singleton.dataCenter.ForgetAccount();
+
+    public void ReturnToLogin() => Game.Instance.TransitionTo(new StateLogin());
 }

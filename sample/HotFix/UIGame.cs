@@ -3,10 +3,22 @@ using Fernhollow.Host.Foundation;
 
 namespace HotFix;
 
-/// <summary>The game's own screens. The host calls <see cref="PreInit"/> before the first state and <see cref="Init"/> within it.</summary>
+/// <summary>Readies the game's own screens. The host calls <see cref="PreInit"/> before the first state and <see cref="Init"/> within it.</summary>
 public sealed class UIGame : ScriptComponent
 {
-    public void PreInit() => Util.AddUIPackage("Login");
+    public void PreInit()
+    {
+        Util.AddUIPackage("Common");
+        UISystem.Current.WaitPaneUrl = "Common:WaitPane";
+    }
 
-    public void Init() => UIRoot.Current.Add(UIPackage.CreateObject("Login", "Screen")).CoverScreen();
+    public void Init()
+    {
+        Util.AddUIPackage("Login");
+
+        var factory = UIFactory.Current;
+        factory.Bind("Login:Window", typeof(LoginWindow));
+        factory.Bind("Login:EnterButton", typeof(BeckoningButton));
+        factory.Bind("Login:Progress", typeof(LoginProgress));
+    }
 }

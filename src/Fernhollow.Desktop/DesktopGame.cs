@@ -2,6 +2,7 @@ using Fernhollow.Desktop.Devices;
 using Fernhollow.Desktop.Settings;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
 using Fernhollow.Host.Assets;
@@ -23,7 +24,7 @@ public sealed class DesktopGame : IDisposable
         var device = new DeviceOptions
         {
             DataDirectory = MakeDataFolder(settings.Desktop.DataDir),
-            Platform = settings.Host.Platform,
+            Platform = settings.Host.Platform ?? DevicePlatform.Android,
             Java = _activity,
         };
 
@@ -32,7 +33,13 @@ public sealed class DesktopGame : IDisposable
         {
             _sample = new SampleServices(SampleServices.VillageContent);
             HostSettings.Current = _sample.Redirect(settings.Host);
-            device = device with { Network = _sample.Server.CreateNetwork(), ShippedDirectory = _sample.ShippedDirectory };
+            device = device with
+            {
+                Network = _sample.Server.CreateNetwork(),
+                ShippedDirectory = _sample.ShippedDirectory,
+                Store = new SimulatedStore(SampleServices.Products),
+                Platform = settings.Host.Platform ?? DevicePlatform.IOSPlayer,
+            };
         }
 
         Game = new Game(equip(new GameOptions
