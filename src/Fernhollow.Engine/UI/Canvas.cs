@@ -48,8 +48,8 @@ internal sealed class Canvas(UIRoot root) : IScreenContent
     public void Outline(in Rect area, float radius, float width, in Color color) =>
         _painter.OutlineRounded(area, radius, width, _pose, color * _tint);
 
-    public void Write(string text, Vector2 topLeft, in TextStyle style) =>
-        _painter.Text(text.AsMemory(), topLeft, _pose, style with { Color = style.Color * _tint, OutlineColor = style.OutlineColor * _tint });
+    public void Write(string text, Vector2 topLeft, in TextStyle style) => _painter.Text(
+        text.AsMemory(), topLeft, _pose, style with { Color = style.Color * _tint, OutlineColor = style.OutlineColor * _tint });
 
     public void Draw(Texture2D texture, in Rect region, in Rect area, in Color color)
     {

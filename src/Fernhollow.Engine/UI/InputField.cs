@@ -3,7 +3,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>A text input that belongs to a scene object and needs no package. It is on the screen while the component runs.</summary>
+/// <summary>
+/// A text input that belongs to a scene object and needs no package. It is on the screen while the component runs.
+/// </summary>
 public sealed class InputField : Component
 {
     private const float Margin = 16;

@@ -7,7 +7,9 @@ namespace Fernhollow.Engine.UI;
 /// <summary>A stretch of text in one style. Without a colour it has that of its text object.</summary>
 public readonly record struct TextSpan(string Text, Color? Color = null, string? Link = null);
 
-/// <summary>Reads [color=#RRGGBB]..[/color], [link=target]..[/link] and "[[" for a bracket. Any other tag stays as text.</summary>
+/// <summary>
+/// Reads [color=#RRGGBB]..[/color], [link=target]..[/link] and "[[" for a bracket. Any other tag stays as text.
+/// </summary>
 public partial class MarkupParser
 {
     /// <summary>More tags, by name. Each is rewritten into text and the two above.</summary>

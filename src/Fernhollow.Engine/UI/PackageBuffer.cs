@@ -3,7 +3,9 @@ using Fernhollow.Engine.Assets;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>The bytes that describe one component. Its own record begins at position 0, and each child's somewhere within.</summary>
+/// <summary>
+/// The bytes that describe one component. Its own record begins at position 0, and each child's somewhere within.
+/// </summary>
 public sealed class PackageBuffer
 {
     private readonly Dictionary<int, DataNode> _records = [];
@@ -20,7 +22,8 @@ public sealed class PackageBuffer
     public IReadOnlyList<int> ChildPositions { get; }
 
     public DataNode RecordAt(int position) =>
-        _records.GetValueOrDefault(position) ?? throw new ArgumentOutOfRangeException(nameof(position), "No record begins there.");
+        _records.GetValueOrDefault(position)
+        ?? throw new ArgumentOutOfRangeException(nameof(position), "No record begins there.");
 
     private int Remember(DataNode record)
     {

@@ -17,7 +17,8 @@ internal sealed record PageRule(UIController Controller, int[]? ShownOn, DataNod
         foreach (var (name, pages) in record["showOn"]?.Fields ?? [])
         {
             var controller = parent.RequireController(name, pages);
-            rules.Add(new PageRule(controller, [.. pages.Items.Select(page => controller.RequirePage(page.Read<string>(), page))], null));
+            var shownOn = pages.Items.Select(page => controller.RequirePage(page.Read<string>(), page));
+            rules.Add(new PageRule(controller, [.. shownOn], null));
         }
 
         foreach (var (name, pages) in record["pages"]?.Fields ?? [])

@@ -8,6 +8,7 @@ namespace Fernhollow.Engine.UI;
 internal sealed partial class TextLayout
 {
     private const float TabInFontSizes = 1.2f;
+    private const string Ideographs = @"\u2E80-\uD7FF\uF900-\uFFEF", Opening = "《（「“", Closing = "，。、！？：；》）」”,.!?";
 
     private readonly TextStyle _style;
     private Vector2 _pen;
@@ -16,12 +17,13 @@ internal sealed partial class TextLayout
     public TextLayout(IEnumerable<TextSpan> spans, TextStyle style, float width, bool wraps, Alignment align)
     {
         _style = style;
+        var limit = wraps ? width : float.MaxValue;
         foreach (var span in spans)
         {
-            foreach (var word in Word().Matches(span.Text).SelectMany(match => Fitting(match.Value, wraps ? width : float.MaxValue)))
+            foreach (var word in Word().Matches(span.Text).SelectMany(match => Fitting(match.Value, limit)))
             {
                 var wordWidth = word == "\t" ? style.Size * TabInFontSizes : Measure(word);
-                if (word == "\n" || (wraps && _pen.X > 0 && _pen.X + wordWidth > width && !string.IsNullOrWhiteSpace(word)))
+                if (word == "\n" || (_pen.X > 0 && _pen.X + wordWidth > limit && !string.IsNullOrWhiteSpace(word)))
                     EndLine(width, align);
                 if (word == "\t")
                     _pen.X += wordWidth;
@@ -40,7 +42,7 @@ internal sealed partial class TextLayout
     public float Measure(ReadOnlySpan<char> text) => Drawing.Current.TextMetrics.Width(text, _style);
 
     /// <summary>A line may break between Latin words and between ideographs, but not before closing punctuation.</summary>
-    [GeneratedRegex(@"[\n\t ]|(?:[《（「“]*[\u2E80-\uD7FF\uF900-\uFFEF]|[^\n\t \u2E80-\uD7FF\uF900-\uFFEF]+)[，。、！？：；》）」”,.!?]*")]
+    [GeneratedRegex($@"[\n\t ]|(?:[{Opening}]*[{Ideographs}]|[^\n\t {Ideographs}]+)[{Closing}]*")]
     private static partial Regex Word();
 
     /// <summary>A word that is longer than a whole line may break anywhere.</summary>

@@ -28,7 +28,9 @@ public delegate void NodeToggling(UITreeNode node, bool opens);
 
 public delegate void NodePainter(UITreeNode node, UIComponent row);
 
-/// <summary>Fetches a resource of a UI package, or answers null, and says what becomes of it when the package is removed.</summary>
+/// <summary>
+/// Fetches a resource of a UI package, or answers null, and says what becomes of it when the package is removed.
+/// </summary>
 public delegate Asset? ResourceFetcher(string name, string extension, Type kind, out ResourceRelease release);
 
 public enum ResourceRelease { None, Destroy }

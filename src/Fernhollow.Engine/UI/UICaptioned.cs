@@ -1,6 +1,8 @@
 namespace Fernhollow.Engine.UI;
 
-/// <summary>What labels, buttons and combo boxes share: a child "title" and a child "icon", either of which may be missing.</summary>
+/// <summary>
+/// What labels, buttons and combo boxes share: a child "title" and a child "icon", either of which may be missing.
+/// </summary>
 public abstract class UICaptioned : UIComponent
 {
     public override string? Text

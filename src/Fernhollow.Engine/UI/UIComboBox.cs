@@ -79,7 +79,8 @@ public class UIComboBox : UICaptioned
     private UIList MakeDropDown()
     {
         _dropDown = UIPackage.Create(DropDownUrl, Package);
-        var list = _dropDown.GetChild<UIList>("list") ?? throw _dropDown.Item!.Buffer.RecordAt(0).Error("a drop-down needs a \"list\"");
+        var list = _dropDown.GetChild<UIList>("list")
+            ?? throw _dropDown.Item!.Buffer.RecordAt(0).Error("a drop-down needs a \"list\"");
         list.ItemClicked.Add(e => Choose(list.IndexOf((UIObject)e.Data!)));
         return list;
     }

@@ -71,7 +71,7 @@ public partial class UIComponent
         var built = new List<(UIObject Child, int Position)>();
         foreach (var position in buffer.ChildPositions)
         {
-            var child = UISystem.Current.Factory.MakeChild(buffer.RecordAt(position), Item!.Package);
+            var child = UIFactory.Current.MakeChild(buffer.RecordAt(position), Item!.Package);
             child.SendOwnData(buffer, position);
             built.Add((Add(child), position));
         }

@@ -53,7 +53,8 @@ public partial class UIComponent
             return;
 
         var wanted = new Vector2(x, y);
-        var nearest = _children.Skip(first).Select(child => child.Position * ScrollDirection).MinBy(edge => (edge - wanted).Length());
+        var edges = _children.Skip(first).Select(child => child.Position * ScrollDirection);
+        var nearest = edges.MinBy(edge => Vector2.Distance(edge, wanted));
         (x, y) = (nearest.X, nearest.Y);
     }
 
@@ -114,7 +115,8 @@ public partial class UIComponent
     private void SlideTo(Vector2 point) => Scroll = Vector2.Clamp(point, Vector2.Zero, ScrollRange);
 
     private bool IsInView(UIObject child) =>
-        child.Position - Scroll is var near && near + child.Size is var far && far.X > 0 && far.Y > 0 && near.X < Width && near.Y < Height;
+        child.Position - Scroll is var near && near + child.Size is var far
+        && far.X > 0 && far.Y > 0 && near.X < Width && near.Y < Height;
 
     private void PaintScrollMark(Canvas canvas)
     {

@@ -2,7 +2,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>A UI object that holds others, the later above the earlier. Its data and its scrolling stand in the two files beside this.</summary>
+/// <summary>A UI object that holds others, the later above the earlier.</summary>
 public partial class UIComponent : UIObject
 {
     private const float UnitsPerWorldUnit = 100;
@@ -28,7 +28,7 @@ public partial class UIComponent : UIObject
                 return base.ToParent;
 
             var aboutPivot = base.ToParent * Matrix3x2.CreateTranslation(-Position - Pivot * Size);
-            var toWorld = Matrix3x2.CreateScale(1 / UnitsPerWorldUnit, -1 / UnitsPerWorldUnit) * Matrix3x2.CreateTranslation(Position);
+            var toWorld = new Matrix3x2(1 / UnitsPerWorldUnit, 0, 0, -1 / UnitsPerWorldUnit, Position.X, Position.Y);
             return aboutPivot * toWorld * UIRoot.Current.FromWorldSpace * rootToParent;
         }
     }

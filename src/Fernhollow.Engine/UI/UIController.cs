@@ -2,7 +2,9 @@ using Fernhollow.Engine.Assets;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>A component's named set of pages, one of which is selected. Its children show, hide and change with the page.</summary>
+/// <summary>
+/// A component's named set of pages, one of which is selected. Its children show, hide and change with the page.
+/// </summary>
 public sealed class UIController
 {
     private readonly string[] _pages;

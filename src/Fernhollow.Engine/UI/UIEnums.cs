@@ -25,7 +25,9 @@ public enum UIRenderMode
     ScreenOverlay,
     ScreenCamera,
 
-    /// <summary>Its position is a world point, and it moves and zooms with the main camera at 100 units to the world unit.</summary>
+    /// <summary>
+    /// Its position is a world point, and it moves and zooms with the main camera at 100 units to the world unit.
+    /// </summary>
     World,
 }
 

@@ -33,7 +33,9 @@ public sealed class UIFactory
 
     public static UIFactory Current => UISystem.Current.Factory;
 
-    /// <summary>Set by the host: makes an object of the script class of that full name, and answers its host object or null.</summary>
+    /// <summary>
+    /// Set by the host: makes an object of the script class of that full name, and answers its host object or null.
+    /// </summary>
     public Func<string, object?>? MakeScriptHost { get; set; }
 
     /// <summary>Has the component at that URL made as the given host class or script class.</summary>
@@ -43,8 +45,13 @@ public sealed class UIFactory
         Bind(url, CreatorOf<UIComponent>(type));
     }
 
-    public void Bind(string? url, Func<UIComponent> creator) =>
-        _creators[url?.Contains(':') == true ? url : throw new ArgumentException($"Invalid URL \"{url}\".", nameof(url))] = creator;
+    public void Bind(string? url, Func<UIComponent> creator)
+    {
+        if (url is null || !url.Contains(':'))
+            throw new ArgumentException($"Invalid URL \"{url}\": expected \"Package:Component\".", nameof(url));
+
+        _creators[url] = creator;
+    }
 
     /// <summary>Has every loader from now on made as the given host class or script class.</summary>
     public void BindLoader(Type type) => _makeLoader = CreatorOf<UILoader>(type);
@@ -79,7 +86,7 @@ public sealed class UIFactory
     internal UIObject MakeChild(DataNode record, UIPackage package)
     {
         if (record["use"] is { } use)
-            return Make(UIPackage.FindItem(use.Read<string>(), package) ?? throw use.Error("no loaded package has this component"));
+            return Make(UIPackage.FindItem(use.Read<string>(), package) ?? throw use.Error("no loaded package has it"));
 
         var child = MakeKind(record);
         child.Package = package;
@@ -92,6 +99,7 @@ public sealed class UIFactory
         ?? throw record.Require("type").Error($"expected one of {string.Join(", ", Kinds.Keys)}");
 
     private Func<T> CreatorOf<T>(Type type) => type.Namespace == ScriptNamespace
-        ? () => (T)(MakeScriptHost?.Invoke(type.FullName!) ?? throw new MissingObjectException($"There is no script class {type.FullName}."))
+        ? () => (T)(MakeScriptHost?.Invoke(type.FullName!)
+            ?? throw new MissingObjectException($"There is no script class {type.FullName}."))
         : () => (T)Activator.CreateInstance(type)!;
 }

@@ -1,6 +1,8 @@
 namespace Fernhollow.Engine.UI;
 
-/// <summary>What progress bars and sliders share: a value, a child "bar" that is as long as the value, and a child "title".</summary>
+/// <summary>
+/// What progress bars and sliders share: a value, a child "bar" that is as long as the value, and a child "title".
+/// </summary>
 public abstract class UIGauge : UIComponent
 {
     private UIObject? _bar;

@@ -56,7 +56,9 @@ public class UIList : UIComponent
         }
     }
 
-    /// <summary>The index of the selected button, or -1. A click selects an item whose kind is Choice, and no other with it.</summary>
+    /// <summary>
+    /// The index of the selected button, or -1. A click selects an item whose kind is Choice, and no other with it.
+    /// </summary>
     public int SelectedRow
     {
         get => Children.FirstOrDefault(item => item is UIButton { IsSelected: true }) is { } selected ? IndexOf(selected) : -1;
@@ -139,7 +141,7 @@ public class UIList : UIComponent
     private UIObject Take(PackageItem wanted)
     {
         if (_pool.FindLast(item => item.Item == wanted && !item.IsDisposed) is not { } pooled)
-            return UISystem.Current.Factory.Make(wanted);
+            return UIFactory.Current.Make(wanted);
 
         _pool.Remove(pooled);
         return pooled;

@@ -3,7 +3,9 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>Shows the picture that its icon names, fitted into its area: one of a package ("Common:Art#leaf"), or an external one.</summary>
+/// <summary>
+/// Shows the picture that its icon names, fitted into its area: one of a package ("Common:Art#leaf"), or an external one.
+/// </summary>
 public class UILoader : UIObject
 {
     private string? _icon;
@@ -32,7 +34,9 @@ public class UILoader : UIObject
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Delivers what <see cref="FetchExternal"/> was asked for, now or later: a sprite, a texture, or null for nothing.</summary>
+    /// <summary>
+    /// Delivers what <see cref="FetchExternal"/> was asked for, now or later: a sprite, a texture, or null for nothing.
+    /// </summary>
     public void ShowExternal(Asset? picture)
     {
         Clear();

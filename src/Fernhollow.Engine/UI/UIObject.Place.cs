@@ -99,7 +99,8 @@ public partial class UIObject
     /// <summary>Turns a point of this object's own space into one of the root's.</summary>
     public Vector2 ToRoot(Vector2 point) => Vector2.Transform(point, ToRootSpace);
 
-    public Vector2 FromRoot(Vector2 point) => Matrix3x2.Invert(ToRootSpace, out var back) ? Vector2.Transform(point, back) : default;
+    public Vector2 FromRoot(Vector2 point) =>
+        Matrix3x2.Invert(ToRootSpace, out var back) ? Vector2.Transform(point, back) : default;
 
     /// <summary>Takes the leader's size, now and whenever it changes. Null ends the tie.</summary>
     public void TieSizeTo(UIObject? leader)

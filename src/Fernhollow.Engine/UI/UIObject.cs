@@ -2,7 +2,7 @@ using Fernhollow.Engine.Rendering;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>Anything in the UI tree. This file holds its look and its life; its place and its data stand in the two beside it.</summary>
+/// <summary>Anything in the UI tree.</summary>
 public partial class UIObject : IDisposable
 {
     private UIListeners? _pressed, _released, _clicked, _linkClicked;
@@ -72,7 +72,9 @@ public partial class UIObject : IDisposable
 
     public UIListeners Clicked => _clicked ??= new();
 
-    /// <summary>A link in this object's text, or in a text below it, was clicked. The event's data is the link's target.</summary>
+    /// <summary>
+    /// A link in this object's text, or in a text below it, was clicked. The event's data is the link's target.
+    /// </summary>
     public UIListeners LinkClicked => _linkClicked ??= new();
 
     internal bool IsDrawn => !_isHidden;
@@ -134,7 +136,9 @@ public partial class UIObject : IDisposable
 
     /// <summary>The topmost object under a point of the parent's space.</summary>
     internal UIObject? Pick(Vector2 point) =>
-        !_isHidden && TakesInput && Matrix3x2.Invert(ToParent, out var fromParent) ? PickLocal(Vector2.Transform(point, fromParent)) : null;
+        !_isHidden && TakesInput && Matrix3x2.Invert(ToParent, out var fromParent)
+            ? PickLocal(Vector2.Transform(point, fromParent))
+            : null;
 
     private protected virtual UIObject? PickLocal(Vector2 point) => Area.Contains(point) ? this : null;
 

@@ -4,7 +4,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>A named set of component descriptions with their pictures. A URL names one of them: "Common:Button", "Common:Art#leaf".</summary>
+/// <summary>
+/// A named set of component descriptions with their pictures. A URL names one of them: "Common:Button", "Common:Art#leaf".
+/// </summary>
 public sealed class UIPackage
 {
     /// <summary>Follows a package's location to give that of its description.</summary>
@@ -60,16 +62,17 @@ public sealed class UIPackage
         Loaded.Find(package => package.Name == nameOrLocation || package.Location == nameOrLocation);
 
     /// <summary>Makes a component, of the class that the factory has for it.</summary>
-    public static UIObject CreateObject(string packageName, string componentName) => CreateFromUrl($"{packageName}:{componentName}");
+    public static UIObject CreateObject(string packageName, string componentName) =>
+        CreateFromUrl($"{packageName}:{componentName}");
 
     /// <summary>Makes a component of the given class, whatever the factory has for it.</summary>
-    public static UIObject CreateObject(string packageName, string componentName, Type type) =>
-        UISystem.Current.Factory.Make(RequireItem($"{packageName}:{componentName}", null), () => (UIComponent)Activator.CreateInstance(type)!);
+    public static UIObject CreateObject(string packageName, string componentName, Type type) => UIFactory.Current.Make(
+        RequireItem($"{packageName}:{componentName}", null), () => (UIComponent)Activator.CreateInstance(type)!);
 
     public static UIComponent CreateFromUrl(string url) => Create(url, null);
 
     /// <summary>A URL without a package names something of the asking object's own.</summary>
-    internal static UIComponent Create(string url, UIPackage? asker) => UISystem.Current.Factory.Make(RequireItem(url, asker));
+    internal static UIComponent Create(string url, UIPackage? asker) => UIFactory.Current.Make(RequireItem(url, asker));
 
     internal static PackageItem? FindItem(string url, UIPackage? asker) =>
         Resolve(url, asker) is ({ } package, var name) ? package._items.GetValueOrDefault(name) : null;
@@ -84,8 +87,9 @@ public sealed class UIPackage
         AssetLibrary.Current.BuiltIn.Load<Sprite>(location) ?? (Asset?)AssetLibrary.Current.BuiltIn.Load<Texture2D>(location);
 
     /// <summary>A bare texture is shown whole, a pixel to the unit.</summary>
-    internal static Sprite? AsSprite(Asset? asset) =>
-        asset is Texture2D texture ? new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), default, 1) : asset as Sprite;
+    internal static Sprite? AsSprite(Asset? asset) => asset is Texture2D texture
+        ? new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), default, 1)
+        : asset as Sprite;
 
     private static (UIPackage?, string) Resolve(string url, UIPackage? asker) =>
         url.Split(':', 2) is [var package, var name] ? (package == asker?.Name ? asker : Find(package), name) : (asker, url);

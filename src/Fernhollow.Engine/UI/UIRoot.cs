@@ -3,7 +3,9 @@ using Fernhollow.Engine.Rendering;
 
 namespace Fernhollow.Engine.UI;
 
-/// <summary>The top of the UI tree. It covers the screen, and keeps windows, the popup and the modal wait in their order.</summary>
+/// <summary>
+/// The top of the UI tree. It covers the screen, and keeps windows, the popup and the modal wait in their order.
+/// </summary>
 public sealed class UIRoot : UIComponent
 {
     private readonly UIShape _shade = new() { Name = "shade", Color = new Color(0.05f, 0.07f, 0.04f, 0.5f) };
@@ -27,9 +29,12 @@ public sealed class UIRoot : UIComponent
 
     public bool IsWaiting => _waitPane?.Parent == this;
 
-    internal Matrix3x2 FromWorldSpace => (Camera.Main?.PlaneToPixels(0) ?? Matrix3x2.Identity) * Matrix3x2.CreateScale(1 / PixelsPerUnit);
+    internal Matrix3x2 FromWorldSpace =>
+        (Camera.Main?.PlaneToPixels(0) ?? Matrix3x2.Identity) * Matrix3x2.CreateScale(1 / PixelsPerUnit);
 
-    /// <summary>Scales the UI so that a layout of this size always fits; the root grows beyond it on the side that has room.</summary>
+    /// <summary>
+    /// Scales the UI so that a layout of this size always fits; the root grows beyond it on the side that has room.
+    /// </summary>
     public void ScaleFrom(int designWidth, int designHeight)
     {
         _designSize = new Vector2(designWidth, designHeight);
@@ -54,14 +59,17 @@ public sealed class UIRoot : UIComponent
         if (PrepareWaitPane() is not { } pane)
             return;
 
-        if (pane.GetChild<UIComponent>("n1")?.FindController("mode") is { } controller && mode >= 0 && mode < controller.Pages.Count)
+        var controller = pane.GetChild<UIComponent>("n1")?.FindController("mode");
+        if (controller is not null && mode >= 0 && mode < controller.Pages.Count)
             controller.PageIndex = mode;
         Add(pane);
     }
 
     public void EndWait() => _waitPane?.RemoveFromParent();
 
-    /// <summary>Shows an object below its owner, or above when there is no room, until the player presses anywhere else.</summary>
+    /// <summary>
+    /// Shows an object below its owner, or above when there is no room, until the player presses anywhere else.
+    /// </summary>
     public void OpenPopup(UIObject popup, UIObject owner)
     {
         ClosePopup();

@@ -45,10 +45,12 @@ public class UIText : UIObject
         get
         {
             if (Change(ref _laidOutFor, (Shown, FontSize, IsBold, Width, Wraps, Align, UsesMarkup)) || _layout is null)
-                _layout = new TextLayout(UsesMarkup ? UISystem.Current.Markup.Parse(Shown) : [new(Shown)], Style, Width, Wraps, Align);
+                _layout = new TextLayout(Spans, Style, Width, Wraps, Align);
             return _layout;
         }
     }
+
+    private List<TextSpan> Spans => UsesMarkup ? UISystem.Current.Markup.Parse(Shown) : [new TextSpan(Shown)];
 
     private TextStyle Style => new(FontSize, Color, IsBold, OutlineWidth, OutlineColor);
 
@@ -66,9 +68,10 @@ public class UIText : UIObject
 
     private protected override void React(UIEventKind kind, UIEvent e)
     {
-        var point = FromRoot(e.Pointer) - new Vector2(0, kind == UIEventKind.Click ? Top : 0);
-        if (kind == UIEventKind.Click && Layout.Runs.Find(run => run.Place.Contains(point)).Span.Link is { } link)
+        if (kind == UIEventKind.Click && LinkAt(FromRoot(e.Pointer) - new Vector2(0, Top)) is { } link)
             Send(UIEventKind.Link, link);
         base.React(kind, e);
     }
+
+    private string? LinkAt(Vector2 point) => Layout.Runs.Find(run => run.Place.Contains(point)).Span.Link;
 }

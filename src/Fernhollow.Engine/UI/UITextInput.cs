@@ -71,7 +71,14 @@ public sealed class UITextInput : UIText
                 Submitted.Raise(this);
                 break;
             case KeyPressed { Key: var key }:
-                _caret = key switch { Key.Left => Before, Key.Right => After, Key.Home => 0, Key.End => Line.Length, _ => _caret };
+                _caret = key switch
+                {
+                    Key.Left => Before,
+                    Key.Right => After,
+                    Key.Home => 0,
+                    Key.End => Line.Length,
+                    _ => _caret,
+                };
                 break;
         }
     }

@@ -9,10 +9,12 @@ public sealed class UITimers
 
     internal UITimers() { }
 
-    public void After(float seconds, TimerTick tick, object? state = null) => Start(new Timer(tick, state, seconds, repeats: false));
+    public void After(float seconds, TimerTick tick, object? state = null) =>
+        Start(new Timer(tick, state, seconds, repeats: false));
 
     /// <summary>Ticks at most once a frame, until it is cancelled.</summary>
-    public void Every(float seconds, TimerTick tick, object? state = null) => Start(new Timer(tick, state, seconds, repeats: true));
+    public void Every(float seconds, TimerTick tick, object? state = null) =>
+        Start(new Timer(tick, state, seconds, repeats: true));
 
     public void Cancel(TimerTick tick) => _timers.ForEach(timer => timer.IsOver |= timer.Tick == tick);
 

@@ -25,9 +25,11 @@ public sealed class UITransition
     {
         (_owner, Name) = (owner, name);
         _loops = data["loops"]?.Read<bool>() ?? false;
-        foreach (var (step, source) in data.Require("steps").Items.Select(item => (item.Read<Step>(), item)).OrderBy(pair => pair.Item1.At))
+        var steps = data.Require("steps").Items.Select(item => (Step: item.Read<Step>(), item));
+        foreach (var (step, source) in steps.OrderBy(pair => pair.Step.At))
         {
-            var target = step.Child == "" ? owner : owner.GetChild(step.Child) ?? throw source.Require("child").Error("no such child");
+            var target = step.Child == "" ? owner : owner.GetChild(step.Child)
+                ?? throw source.Require("child").Error("no such child");
             var set = Properties.GetValueOrDefault(step.Set)
                 ?? throw source.Require("set").Error($"expected one of {string.Join(", ", Properties.Keys)}");
             _steps.Add((step, target, set, !_steps.Exists(earlier => earlier.Target == target && earlier.Set == set)));

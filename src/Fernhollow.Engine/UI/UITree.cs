@@ -1,6 +1,8 @@
 namespace Fernhollow.Engine.UI;
 
-/// <summary>A list with a row for each node whose ancestors are all open. A row's controller "node" shows leaf, closed or open.</summary>
+/// <summary>
+/// A list with a row for each node whose ancestors are all open. A row's controller "node" shows leaf, closed or open.
+/// </summary>
 public sealed class UITree : UIList
 {
     private readonly List<UITreeNode> _shown = [];

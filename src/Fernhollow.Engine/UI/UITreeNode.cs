@@ -33,7 +33,8 @@ public sealed class UITreeNode(string text, bool isFolder = false)
 
     internal int Depth => Parent is null ? 0 : Parent.Depth + 1;
 
-    internal IEnumerable<UITreeNode> OpenDescendants => IsOpen ? _children.SelectMany(child => child.OpenDescendants.Prepend(child)) : [];
+    internal IEnumerable<UITreeNode> OpenDescendants =>
+        IsOpen ? _children.SelectMany(child => child.OpenDescendants.Prepend(child)) : [];
 
     public UITreeNode Add(UITreeNode child)
     {

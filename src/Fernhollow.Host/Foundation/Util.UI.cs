@@ -26,7 +26,7 @@ public static partial class Util
     public static Vector3 UIScreenToWorld(UIObject? obj)
     {
         // An object that sits in no container is taken to sit on the root.
-        var point = obj is null ? Vector2.Zero : obj.Parent?.ToRoot(obj.Position) ?? obj.Position;
+        var point = obj?.PositionInRoot ?? Vector2.Zero;
         var fraction = point / UIRoot.Current.Size;
         return ToWorldPosition(new Vector3(fraction.X * Screen.Current.Width, (1 - fraction.Y) * Screen.Current.Height, 0));
     }

@@ -2,7 +2,9 @@ using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Host.Startup;
 
-/// <summary>A modal question whose three buttons all hide it. Whoever shows it adds the real actions, which run after that.</summary>
+/// <summary>
+/// A modal question whose three buttons all hide it. Whoever shows it adds the real actions, which run after that.
+/// </summary>
 public abstract class UIQuestionWindow : UIWindow
 {
     private protected UIQuestionWindow() => UIPackage.Add(UIDownloadWindow.Package);

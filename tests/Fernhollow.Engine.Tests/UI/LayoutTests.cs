@@ -46,13 +46,15 @@ public sealed class LayoutTests : UITest
     public void Alpha_filter_blend_and_clip_reach_the_children_and_no_sibling()
     {
         var page = Show("""
-            { "size": [20, 30], "clips": true, "alpha": 0.5, "blend": "additive", "filter": { "tint": "#FF0000", "isGray": true } },
+            { "size": [20, 30], "clips": true, "alpha": 0.5, "blend": "additive",
+              "filter": { "tint": "#FF0000", "isGray": true } },
             { "type": "shape", "size": [5, 5] }
             """);
         ((UIComponent)page.GetChildAt(0)).Add(new UIShape { Size = new Vector2(99) });
         Game.Step();
 
-        Assert.Equal([new DrawState(null, null, BlendMode.Additive, true, new Rect(0, 0, 20, 30)), default], Drawn.Batches.Select(b => b.State));
+        var inner = new DrawState { Blend = BlendMode.Additive, IsGrey = true, Clip = new Rect(0, 0, 20, 30) };
+        Assert.Equal([inner, default], Drawn.Batches.Select(batch => batch.State));
         Assert.Equal([new Color(1, 0, 0, 0.5f), Color.White], Drawn.Vertices.Select(vertex => vertex.Color).Distinct());
     }
 
@@ -73,11 +75,15 @@ public sealed class LayoutTests : UITest
     {
         var page = Show(
             """
-            { "name": "wheel", "type": "image", "sprite": "Frame" }, { "use": "Kit:Bar" }, { "use": "Kit:Button", "text": "[link=1]a[/link] b" },
+            { "name": "wheel", "type": "image", "sprite": "Frame" }, { "use": "Kit:Bar" },
+            { "use": "Kit:Button", "text": "[link=1]a[/link] b" },
             { "type": "list", "itemUrl": "Kit:Row", "count": 9, "size": [50, 90], "scrolls": "vertical" },
             { "name": "input", "type": "input", "text": "abc", "position": [300, 0], "size": [90, 40] }
             """,
-            """ "transitions": { "spin": { "loops": true, "steps": [{ "child": "wheel", "set": "rotation", "to": 360, "seconds": 1 }] } } """);
+            """
+            "transitions": { "spin": { "loops": true, "steps": [
+              { "child": "wheel", "set": "rotation", "to": 360, "seconds": 1 }] } }
+            """);
         UISystem.Current.Timers.Every(0.1f, _ => { });
         Game.Click(page.GetChild("input")!);
         Game.Step(70);
@@ -89,5 +95,6 @@ public sealed class LayoutTests : UITest
         Assert.NotEqual(0, page.GetChild("wheel")!.Rotation);
     }
 
-    private static void AssertNear(Vector2 expected, Vector2 actual) => Assert.True((expected - actual).Length() < 0.01f, $"{actual}");
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True((expected - actual).Length() < 0.01f, $"{actual}");
 }

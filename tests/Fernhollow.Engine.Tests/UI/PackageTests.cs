@@ -53,7 +53,10 @@ public sealed class PackageTests : UITest
         var (asked, texture) = (new List<string>(), new Texture2D(4, 4));
         AddPackage(
             "Art",
-            """ "A": { "size": [9, 9], "children": [{ "type": "image", "sprite": "Sheet#a" }, { "type": "image", "sprite": "/Gone" }] } """,
+            """
+            "A": { "size": [9, 9], "children": [
+              { "type": "image", "sprite": "Sheet#a" }, { "type": "image", "sprite": "/Gone" }] }
+            """,
             (name, _, _, out release) =>
             {
                 asked.Add(name);

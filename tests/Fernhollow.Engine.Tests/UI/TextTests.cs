@@ -13,10 +13,12 @@ public sealed class TextTests : UITest
     [InlineData("[warn=!]a[/warn][[warn]", "!a:red|[warn]")]
     public void Markup_becomes_spans_and_what_is_not_understood_stays_text(string markup, string expected)
     {
-        var parser = new MarkupParser { Tags = { ["warn"] = (_, isClosing, mark) => isClosing ? "[/color]" : $"[color=#FF0000]{mark}" } };
+        var parser = new MarkupParser();
+        parser.Tags["warn"] = (_, isClosing, mark) => isClosing ? "[/color]" : $"[color=#FF0000]{mark}";
 
-        var spans = parser.Parse(markup).Select(span =>
-            span.Text + (span.Color is null ? "" : span.Color == Color.Red ? ":red" : ":blue") + (span.Link is null ? "" : $">{span.Link}"));
+        var spans = parser.Parse(markup).Select(span => span.Text
+            + (span.Color is null ? "" : span.Color == Color.Red ? ":red" : ":blue")
+            + (span.Link is null ? "" : $">{span.Link}"));
 
         Assert.Equal(expected, string.Join('|', spans));
     }
@@ -57,8 +59,10 @@ public sealed class TextTests : UITest
 
         Game.Feed(new TextTyped("lost"));
         Game.Click(input);
-        Game.Feed(new TextTyped("a🌿\nbcde"), new KeyPressed(Key.Left), new KeyPressed(Key.Left), new KeyPressed(Key.Backspace));
-        Game.Feed(new TextTyped("蕨"), new KeyPressed(Key.Home), new KeyPressed(Key.Delete), new KeyPressed(Key.Enter), new TextTyped("x"));
+        Game.Feed(new TextTyped("a🌿\nbcde"), new KeyPressed(Key.Left), new KeyPressed(Key.Left));
+        Game.Feed(new KeyPressed(Key.Backspace));
+        Game.Feed(new TextTyped("蕨"), new KeyPressed(Key.Home), new KeyPressed(Key.Delete));
+        Game.Feed(new KeyPressed(Key.Enter), new TextTyped("x"));
 
         Assert.Equal(["蕨bc"], submitted);
         Assert.Equal(["蕨bc"], Game.DrawnTexts());
@@ -67,7 +71,8 @@ public sealed class TextTests : UITest
     [Fact]
     public void A_scene_input_field_takes_typing_and_leaves_the_screen_with_its_object()
     {
-        var holder = TestGame.Instantiate("""{ "components": [{ "type": "InputField", "area": [100, 100, 300, 60], "text": "tap" }] }""");
+        var holder = TestGame.Instantiate(
+            """{ "components": [{ "type": "InputField", "area": [100, 100, 300, 60], "text": "tap" }] }""");
         var field = holder.GetComponent<InputField>()!;
 
         Game.Click(Root.ToScreen(new Vector2(350, 130)));

@@ -5,7 +5,9 @@ using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Engine.Tests.UI;
 
-/// <summary>A game of 1280 x 720 with a small package of widgets, "Kit". A test that ends with an error in the log fails.</summary>
+/// <summary>
+/// A game of 1280 x 720 with a small package of widgets, "Kit". A test that ends with an error in the log fails.
+/// </summary>
 public abstract class UITest : IDisposable
 {
     private const string Kit = """
@@ -13,11 +15,14 @@ public abstract class UITest : IDisposable
           "children": [{ "name": "title", "type": "text", "size": [100, 40] }] },
         "Row": { "type": "button", "kind": "choice", "size": [100, 40], "children": [{ "name": "title", "type": "text" }] },
         "Bar": { "type": "progress", "size": [220, 20], "children": [
-          { "name": "bar", "type": "shape", "position": [10, 0], "size": [200, 20] }, { "name": "title", "type": "text", "text": "?" }] },
+          { "name": "bar", "type": "shape", "position": [10, 0], "size": [200, 20] },
+          { "name": "title", "type": "text", "text": "?" }] },
         "Slider": { "type": "slider", "size": [200, 20], "children": [
-          { "name": "bar", "type": "shape", "size": [200, 20] }, { "name": "title", "type": "text", "text": "?" }] },
+          { "name": "bar", "type": "shape", "size": [200, 20] },
+          { "name": "title", "type": "text", "text": "?" }] },
         "Combo": { "type": "combo", "size": [200, 40], "dropDownUrl": "Drop", "children": [{ "name": "title", "type": "text" }] },
-        "Drop": { "size": [50, 50], "children": [{ "name": "list", "type": "list", "size": [50, 50], "itemUrl": "Row", "anchors": "fill" }] },
+        "Drop": { "size": [50, 50], "children": [
+          { "name": "list", "type": "list", "size": [50, 50], "itemUrl": "Row", "anchors": "fill" }] },
         "Card": { "size": [10, 10], "controllers": { "mode": ["0", "1", "2", "3", "4"] } },
         "Wait": { "size": [10, 10], "children": [{ "name": "n1", "use": "Card" }] }
         """;
@@ -36,7 +41,9 @@ public abstract class UITest : IDisposable
     }
 
     protected static void AddPackage(string name, string components, ResourceFetcher? fetch = null) => UIPackage.Add(
-        Encoding.UTF8.GetBytes($$"""{ "name": "{{name}}", "components": { {{components}} } }"""), $"UI/{name}", fetch ?? FetchFramed);
+        Encoding.UTF8.GetBytes($$"""{ "name": "{{name}}", "components": { {{components}} } }"""),
+        $"UI/{name}",
+        fetch ?? FetchFramed);
 
     /// <summary>Puts a component of 1280 x 720 with these children, and perhaps more fields, on the root.</summary>
     protected static UIComponent Show(string children, string fields = "")

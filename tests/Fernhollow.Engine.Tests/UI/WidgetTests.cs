@@ -61,7 +61,8 @@ public sealed class WidgetTests : UITest
     [InlineData("Slider", "percent", "29%")]
     public void A_gauge_shows_its_value(string kind, string titleType, string title)
     {
-        var gauge = ShowOne<UIGauge>($$"""{ "use": "Kit:{{kind}}", "titleType": "{{titleType}}", "maximum": 200, "value": 58 }""");
+        var gauge = ShowOne<UIGauge>(
+            $$"""{ "use": "Kit:{{kind}}", "titleType": "{{titleType}}", "maximum": 200, "value": 58 }""");
 
         Assert.Equal(title, gauge.GetChild("title")!.Text);
         Assert.Equal(58, gauge.GetChild("bar")!.Width, 0.01);
@@ -118,8 +119,8 @@ public sealed class WidgetTests : UITest
     [Fact]
     public void A_combo_box_drops_down_above_a_modal_window_even_after_its_package_has_gone()
     {
-        var window = new UIWindow { IsModal = true, ContentPane = Show("""{ "use": "Kit:Combo", "choices": ["a", "b", "c"] }""") };
-        var combo = (UIComboBox)window.ContentPane.GetChildAt(0);
+        var combo = ShowOne<UIComboBox>("""{ "use": "Kit:Combo", "choices": ["a", "b", "c"] }""");
+        var window = new UIWindow { IsModal = true, ContentPane = combo.Parent };
         var changes = 0;
         combo.Changed.Add(() => changes++);
         window.Show();
@@ -158,7 +159,8 @@ public sealed class WidgetTests : UITest
     public void Dragging_a_list_scrolls_and_snaps_it_without_clicking()
     {
         var list = ShowOne<UIList>("""
-            { "type": "list", "size": [200, 100], "itemUrl": "Kit:Row", "count": 10, "scrolls": "vertical", "snapsToChildren": true }
+            { "type": "list", "size": [200, 100], "itemUrl": "Kit:Row", "count": 10,
+              "scrolls": "vertical", "snapsToChildren": true }
             """);
         Game.Step();
 

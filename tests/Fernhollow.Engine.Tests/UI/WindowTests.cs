@@ -27,7 +27,8 @@ public sealed class WindowTests : UITest
         var clicked = "";
         var windows = "abc".Select((name, i) =>
         {
-            var window = new UIWindow { ContentPane = UIPackage.CreateFromUrl("Kit:Button"), IsModal = i < 2, Position = new(i * 200, 0) };
+            var window = new UIWindow { ContentPane = UIPackage.CreateFromUrl("Kit:Button"), IsModal = i < 2 };
+            window.Position = new Vector2(i * 200, 0);
             window.Clicked.Add(() => clicked += name);
             return window;
         }).ToList();

@@ -40,7 +40,8 @@ public sealed class BootWindowTests : IDisposable
         Assert.Equal(1, ends);
         _game.StepSeconds(0.1f);
         Assert.Equal(2, ends);
-        Assert.All(["1", "2"], name => Assert.Equal(3, logo.ContentPane!.GetChild<UIComponent>(name)!.FindController("Platform")!.PageIndex));
+        foreach (var name in new[] { "1", "2" })
+            Assert.Equal(3, logo.ContentPane!.GetChild<UIComponent>(name)!.FindController("Platform")!.PageIndex);
 
         logo.Hide();
         _game.StepSeconds(0.25f);
