@@ -25,21 +25,27 @@ public sealed class WordService
         var (query, response) = (context.Request.Query, context.Response);
         if (!IsSigned(query))
             response.StatusCode = StatusCodes.Status403Forbidden;
-        else if (!long.TryParse(query["ts"], out var sent) || Math.Abs(TimeProvider.System.GetUtcNow().ToUnixTimeSeconds() - sent) > LongestAgeInSeconds)
+        else if (!IsFresh(query))
             await response.WriteAsync("1003:链接过期");
         else if (!context.Request.HasFormContentType)
             response.StatusCode = StatusCodes.Status400BadRequest;
         else
         {
             var text = (await context.Request.ReadFormAsync())["toCheck"].ToString();
-            await response.WriteAsJsonAsync(Find(text, query["appid"].ToString()).Index().ToDictionary(one => $"{one.Index}", one => one.Item));
+            var matches = Find(text, query["appid"].ToString());
+            await response.WriteAsJsonAsync(matches.Index().ToDictionary(one => $"{one.Index}", one => one.Item));
         }
     }
 
+    private static bool IsFresh(IQueryCollection query) =>
+        long.TryParse(query["ts"], out var sent)
+        && Math.Abs(TimeProvider.System.GetUtcNow().ToUnixTimeSeconds() - sent) <= LongestAgeInSeconds;
+
     private bool IsSigned(IQueryCollection query)
     {
-        var expected = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes($"appid={query["appid"]}&ts={query["ts"]}&{Key}")));
-        return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(query["sign"].ToString()));
+        var hash = MD5.HashData(Encoding.UTF8.GetBytes($"appid={query["appid"]}&ts={query["ts"]}&{Key}"));
+        var expected = Encoding.UTF8.GetBytes(Convert.ToHexStringLower(hash));
+        return CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(query["sign"].ToString()));
     }
 
     private static IEnumerable<Match> Find(string text, string app) =>

@@ -21,7 +21,8 @@ public sealed class DesktopActivity : IJavaBridge, IDisposable
 
     private static readonly string[] UnknownToADesktop =
     [
-        "mediaID", "GetExtend", "AndroidID", "MacAddress", "DeviceOAID", "DeviceVAID", "DeviceAAID", "DeviceIMEI", "DeviceIMSI", "DeviceMEID",
+        "mediaID", "GetExtend", "AndroidID", "MacAddress",
+        "DeviceOAID", "DeviceVAID", "DeviceAAID", "DeviceIMEI", "DeviceIMSI", "DeviceMEID",
     ];
 
     private readonly BlockingCollection<Action> _reports = [];
@@ -96,12 +97,14 @@ public sealed class DesktopActivity : IJavaBridge, IDisposable
             report();
     }
 
-    private sealed class Handle(Func<string, object?[], object?>? call = null, params (string Name, object Value)[] fields) : IJavaObject
+    private sealed class Handle(Func<string, object?[], object?>? call = null, params (string Name, object Value)[] fields)
+        : IJavaObject
     {
         public object? Call(string method, params object?[] arguments) =>
             call is null ? throw new MissingMethodException(method) : call(method, arguments);
 
-        public object? GetField(string name) => Array.Find(fields, one => one.Name == name).Value ?? throw new MissingFieldException(name);
+        public object? GetField(string name) => Array.Find(fields, one => one.Name == name).Value
+            ?? throw new MissingFieldException(name);
 
         public void Dispose() { }
     }

@@ -13,5 +13,7 @@ public abstract class Asset
     public override string ToString() => Name;
 }
 
-/// <summary>An asset written as JSON in a ".asset.json" file, whose "type" names its class. A field may also hold one inline.</summary>
+/// <summary>
+/// An asset written as JSON in a ".asset.json" file, whose "type" names its class. A field may also hold one inline.
+/// </summary>
 public abstract class DataAsset : Asset;

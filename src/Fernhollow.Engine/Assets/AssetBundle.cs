@@ -31,7 +31,9 @@ public sealed class AssetBundle : IAssetSource
         return _filesByLocation[location].Select(fileName => LoadFile(fileName, kind)).FirstOrDefault(asset => asset is not null);
     }
 
-    /// <summary>The asset in the file of that name, extension included; null when there is none or it is of another kind.</summary>
+    /// <summary>
+    /// The asset in the file of that name, extension included; null when there is none or it is of another kind.
+    /// </summary>
     public T? LoadFile<T>(string fileName) where T : Asset => (T?)LoadFile(fileName, typeof(T));
 
     /// <summary>Closes the bundle. What was loaded from it is destroyed too, or left to those who hold it.</summary>
@@ -83,7 +85,8 @@ public sealed class AssetBundle : IAssetSource
             return null;
 
         var sheet = (SpriteSheet)Once(
-            layoutFile, () => new SpriteSheet(location, LoadFile<Texture2D>(pictureFile)!, Parse(layoutFile).Read<SpriteSheet.Layout>()));
+            layoutFile,
+            () => new SpriteSheet(location, LoadFile<Texture2D>(pictureFile)!, Parse(layoutFile).Read<SpriteSheet.Layout>()));
         return kind == typeof(SpriteSheet) ? sheet : sheet.Whole;
     }
 

@@ -1,6 +1,8 @@
 namespace Fernhollow.Engine.Assets;
 
-/// <summary>File extensions. A file's extension starts at the first dot of its name, and what stands before it is its location.</summary>
+/// <summary>
+/// File extensions. A file's extension starts at the first dot of its name, and what stands before it is its location.
+/// </summary>
 public static class AssetFormat
 {
     public const string Template = ".template.json";

@@ -3,7 +3,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Assets;
 
-/// <summary>Knows the bundles that are loaded, the resources built into the application, and the types that data may name.</summary>
+/// <summary>
+/// Knows the bundles that are loaded, the resources built into the application, and the types that data may name.
+/// </summary>
 public sealed class AssetLibrary(IEnumerable<Assembly> dataAssemblies) : Module<AssetLibrary>
 {
     private readonly List<AssetBundle> _bundles = [];

@@ -29,7 +29,9 @@ public static class BundleFile
         return output.ToArray();
     }
 
-    /// <summary>Reads a whole bundle. A damaged one raises a <see cref="DataException"/> that names <paramref name="fileName"/>.</summary>
+    /// <summary>
+    /// Reads a whole bundle. A damaged one raises a <see cref="DataException"/> that names <paramref name="fileName"/>.
+    /// </summary>
     /// <param name="crc">The CRC-32 that the stream's bytes must have; 0 for any.</param>
     public static AssetBundle Read(Stream stream, string fileName, uint crc = 0, int bufferSize = 64 << 10)
     {

@@ -6,7 +6,8 @@ namespace Fernhollow.Engine.Assets;
 /// <summary>A field or property that data may set: a public one, or one marked <see cref="AuthoredAttribute"/>.</summary>
 internal sealed class DataMember(Type type, Action<object, object> set)
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, Dictionary<string, DataMember>> MembersByType = new();
 
@@ -32,14 +33,19 @@ internal sealed class DataMember(Type type, Action<object, object> set)
         var members = new Dictionary<string, DataMember>(StringComparer.OrdinalIgnoreCase);
         for (var type = owner; type is not null; type = type.BaseType)
         {
-            foreach (var property in type.GetProperties(Declared).Where(p => p.SetMethod is { } setter && (setter.IsPublic || IsAuthored(p))))
+            foreach (var property in type.GetProperties(Declared).Where(CanBeSet))
                 members.TryAdd(property.Name, new DataMember(property.PropertyType, property.SetValue));
-            foreach (var field in type.GetFields(Declared).Where(f => f is { IsPublic: true, IsInitOnly: false } || IsAuthored(f)))
+            foreach (var field in type.GetFields(Declared).Where(CanBeSet))
                 members.TryAdd(field.Name.TrimStart('_'), new DataMember(field.FieldType, field.SetValue));
         }
 
         return members;
     }
+
+    private static bool CanBeSet(PropertyInfo property) =>
+        property.SetMethod is { } setter && (setter.IsPublic || IsAuthored(property));
+
+    private static bool CanBeSet(FieldInfo field) => field is { IsPublic: true, IsInitOnly: false } || IsAuthored(field);
 
     private static bool IsAuthored(MemberInfo member) => member.IsDefined(typeof(AuthoredAttribute));
 }

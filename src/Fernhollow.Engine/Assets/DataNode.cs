@@ -8,7 +8,8 @@ namespace Fernhollow.Engine.Assets;
 /// </summary>
 public sealed record DataNode
 {
-    private static readonly JsonDocumentOptions Syntax = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Syntax =
+        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public required JsonElement Json { get; init; }
 
@@ -25,7 +26,8 @@ public sealed record DataNode
 
     /// <summary>The items of a list.</summary>
     public IEnumerable<DataNode> Items =>
-        Expect(JsonValueKind.Array, "a list").EnumerateArray().Select((item, i) => this with { Json = item, Path = $"{Path}[{i}]" });
+        Expect(JsonValueKind.Array, "a list").EnumerateArray()
+            .Select((item, i) => this with { Json = item, Path = $"{Path}[{i}]" });
 
     /// <summary>The fields of an object, in the file's order.</summary>
     public IEnumerable<(string Name, DataNode Value)> Fields =>
@@ -50,17 +52,23 @@ public sealed record DataNode
 
     public DataNode Require(string name) => this[name] ?? throw Error($"\"{name}\" is missing");
 
-    /// <summary>Turns this value into a <typeparamref name="T"/>; see <see cref="DataReader"/> for how each kind is written.</summary>
+    /// <summary>
+    /// Turns this value into a <typeparamref name="T"/>; see <see cref="DataReader"/> for how each kind is written.
+    /// </summary>
     public T Read<T>() => (T)DataReader.Read(this, typeof(T));
 
-    /// <summary>Sets the target's members from this object's fields, but for "type" and those to skip. An unknown field is an error.</summary>
+    /// <summary>
+    /// Sets the target's members from this object's fields, but for "type" and those to skip. An unknown field is an error.
+    /// </summary>
     public void Fill(object target, params string[] skip) => DataReader.Fill(this, target, skip);
 
     public DataException Error(string problem, Exception? cause = null) => new(ToString(), problem, cause);
 
     public override string ToString() => Path == "" ? File : $"{File}, {Path}";
 
-    internal JsonElement Expect(JsonValueKind kind, string inWords) => Json.ValueKind == kind ? Json : throw Error($"expected {inWords}");
+    internal JsonElement Expect(JsonValueKind kind, string inWords) =>
+        Json.ValueKind == kind ? Json : throw Error($"expected {inWords}");
 
-    private DataNode Child(string name, JsonElement value) => this with { Json = value, Path = Path == "" ? name : $"{Path}.{name}" };
+    private DataNode Child(string name, JsonElement value) =>
+        this with { Json = value, Path = Path == "" ? name : $"{Path}.{name}" };
 }

@@ -7,8 +7,8 @@ namespace Fernhollow.Engine.Assets;
 
 /// <summary>
 /// The one reader that turns JSON into objects. Vectors and rectangles are lists of numbers, colours "#RRGGBB[AA]", enumerations
-/// their names, assets their locations, and scene objects and components a path from the object that is being read. Anything else is
-/// an object of fields, whose "type" may name a class derived from the expected one.
+/// their names, assets their locations, and scene objects and components a path from the object that is being read. Anything else
+/// is an object of fields, whose "type" may name a class derived from the expected one.
 /// </summary>
 internal static class DataReader
 {
@@ -16,7 +16,8 @@ internal static class DataReader
     {
         [typeof(DataNode)] = data => data,
         [typeof(string)] = Text,
-        [typeof(bool)] = data => data.Json.ValueKind == JsonValueKind.True || data.Expect(JsonValueKind.False, "true or false").GetBoolean(),
+        [typeof(bool)] = data =>
+            data.Json.ValueKind == JsonValueKind.True || data.Expect(JsonValueKind.False, "true or false").GetBoolean(),
         [typeof(int)] = data => Number(data).GetInt32(),
         [typeof(uint)] = data => Number(data).GetUInt32(),
         [typeof(long)] = data => Number(data).GetInt64(),
@@ -26,7 +27,8 @@ internal static class DataReader
         [typeof(Vector3)] = data => data.Items.Count() == 2 ? new Vector3(data.Read<Vector2>(), 0) : new Vector3(Floats(data, 3)),
         [typeof(Vector4)] = data => new Vector4(Floats(data, 4)),
         [typeof(Rect)] = data => Floats(data, 4) is var f ? new Rect(f[0], f[1], f[2], f[3]) : default,
-        [typeof(Color)] = data => Color.TryParse(Text(data), out var color) ? color : throw data.Error("expected \"#RRGGBB\" or \"#RRGGBBAA\""),
+        [typeof(Color)] = data =>
+            Color.TryParse(Text(data), out var color) ? color : throw data.Error("expected \"#RRGGBB\" or \"#RRGGBBAA\""),
         [typeof(LayerMask)] = data => LayerMask.Of(data.Read<int[]>()),
         [typeof(Transform)] = Place,
         [typeof(SceneObject)] = data => Place(data).SceneObject,
@@ -44,7 +46,9 @@ internal static class DataReader
         }
     }
 
-    /// <summary>Makes an object of the expected kind, or of the class below it that "type" names, without reading its fields.</summary>
+    /// <summary>
+    /// Makes an object of the expected kind, or of the class below it that "type" names, without reading its fields.
+    /// </summary>
     public static object Create(DataNode data, Type kind)
     {
         if (kind == typeof(object))
@@ -54,7 +58,8 @@ internal static class DataReader
         if (kind.IsAbstract || (!kind.IsSealed && data.Json.ValueKind == JsonValueKind.Object && data["type"] is not null))
         {
             var name = data.Require("type");
-            type = AssetLibrary.Current.FindType(Text(name), kind) ?? throw name.Error($"\"{Text(name)}\" is no kind of {kind.Name}");
+            type = AssetLibrary.Current.FindType(Text(name), kind)
+                ?? throw name.Error($"\"{Text(name)}\" is no kind of {kind.Name}");
         }
 
         return type.IsValueType || type.GetConstructor([]) is not null
@@ -81,7 +86,8 @@ internal static class DataReader
     {
         foreach (var (name, value) in data.Fields.Where(field => field.Name != "type" && !skip.Contains(field.Name)))
         {
-            var member = DataMember.Find(target.GetType(), name) ?? throw value.Error($"{target.GetType().Name} has no such field");
+            var member = DataMember.Find(target.GetType(), name)
+                ?? throw value.Error($"{target.GetType().Name} has no such field");
             member.Set(target, Read(value, member.Type), value);
         }
     }
@@ -91,10 +97,14 @@ internal static class DataReader
         if (Values.TryGetValue(type, out var read))
             return read(data);
         if (type.IsEnum)
-            return Enum.TryParse(type, Text(data), ignoreCase: true, out var member) ? member : throw data.Error($"not a {type.Name}");
+            return Enum.TryParse(type, Text(data), ignoreCase: true, out var member)
+                ? member
+                : throw data.Error($"not a {type.Name}");
         if (type.IsAssignableTo(typeof(Component)))
-            return Place(data).SceneObject.Components.FirstOrDefault(type.IsInstanceOfType) ?? throw data.Error($"no {type.Name} there");
-        if (type.IsAssignableTo(typeof(Asset)) && (data.Json.ValueKind == JsonValueKind.String || !type.IsAssignableTo(typeof(DataAsset))))
+            return Place(data).SceneObject.Components.FirstOrDefault(type.IsInstanceOfType)
+                ?? throw data.Error($"no {type.Name} there");
+        if (type.IsAssignableTo(typeof(Asset))
+            && (data.Json.ValueKind == JsonValueKind.String || !type.IsAssignableTo(typeof(DataAsset))))
             return LoadAsset(data, type);
         if (ReadCollection(data, type) is { } collection)
             return collection;
@@ -149,5 +159,7 @@ internal static class DataReader
         Number(data).GetSingle() is var value && float.IsFinite(value) ? value : throw data.Error("the number is too large");
 
     private static float[] Floats(DataNode data, int count) =>
-        data.Items.Select(Float).ToArray() is var values && values.Length == count ? values : throw data.Error($"expected {count} numbers");
+        data.Items.Select(Float).ToArray() is var values && values.Length == count
+            ? values
+            : throw data.Error($"expected {count} numbers");
 }

@@ -13,7 +13,8 @@ internal static class PngWriter
     {
         using var file = new MemoryStream();
         file.Write([0x89, .. "PNG\r\n\u001A\n"u8]);
-        WriteChunk(file, [.. "IHDR"u8, .. BigEndian(texture.Width), .. BigEndian(texture.Height), BitDepth, texture.HasAlpha ? Rgba : Rgb, 0, 0, 0]);
+        var layout = texture.HasAlpha ? Rgba : Rgb;
+        WriteChunk(file, [.. "IHDR"u8, .. BigEndian(texture.Width), .. BigEndian(texture.Height), BitDepth, layout, 0, 0, 0]);
         WriteChunk(file, [.. "IDAT"u8, .. CompressRows(texture)]);
         WriteChunk(file, "IEND"u8);
         return file.ToArray();

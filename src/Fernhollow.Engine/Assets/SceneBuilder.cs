@@ -53,7 +53,7 @@ internal sealed class SceneBuilder
                 case "template": break;
                 case "name": target.Name = value.Read<string>(); break;
                 case "tag": target.Tag = value.Read<string>(); break;
-                case "layer": target.Layer = value.Read<int>() is >= 0 and < 32 and var layer ? layer : throw value.Error("expected 0 to 31"); break;
+                case "layer": target.Layer = ReadLayer(value); break;
                 case "active": target.SetActive(value.Read<bool>()); break;
                 case "position": target.Transform.LocalPosition = value.Read<Vector3>(); break;
                 case "angle": target.Transform.LocalAngle = value.Read<float>(); break;
@@ -77,5 +77,9 @@ internal sealed class SceneBuilder
             Describe(new SceneObject("", target.Transform), data, depth + 1);
     }
 
-    private static Vector3 ReadScale(DataNode data) => data.Items.Count() == 2 ? new Vector3(data.Read<Vector2>(), 1) : data.Read<Vector3>();
+    private static int ReadLayer(DataNode data) =>
+        data.Read<int>() is >= 0 and < 32 and var layer ? layer : throw data.Error("expected 0 to 31");
+
+    private static Vector3 ReadScale(DataNode data) =>
+        data.Items.Count() == 2 ? new Vector3(data.Read<Vector2>(), 1) : data.Read<Vector3>();
 }

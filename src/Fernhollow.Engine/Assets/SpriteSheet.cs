@@ -15,7 +15,8 @@ public sealed class SpriteSheet : Asset
         Sprite Cut(string spriteName, Piece piece)
         {
             var region = piece.Rect ?? new Rect(0, 0, texture.Width, texture.Height);
-            return new Sprite(texture, region, piece.Pivot ?? region.Center, layout.PixelsPerUnit) { Name = spriteName, Border = piece.Border };
+            var pivot = piece.Pivot ?? region.Center;
+            return new Sprite(texture, region, pivot, layout.PixelsPerUnit) { Name = spriteName, Border = piece.Border };
         }
     }
 
@@ -34,7 +35,9 @@ public sealed class SpriteSheet : Asset
 
     internal sealed class Layout : Piece
     {
-        public float PixelsPerUnit { get; set => field = value > 0 ? value : throw new ArgumentException("must be above 0"); } = 100;
+        public float PixelsPerUnit { get; set => field = value > 0
+            ? value
+            : throw new ArgumentException("must be above 0"); } = 100;
         public Dictionary<string, Piece> Parts { get; set; } = [];
     }
 }

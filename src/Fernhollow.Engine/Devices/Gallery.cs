@@ -14,7 +14,10 @@ public sealed class Gallery(string directory, Permissions permissions)
 
     public PermissionState RequestPermission() => permissions.Request(WritePermission);
 
-    /// <summary>Answers the state of the write permission. Only with it granted is the picture saved and the callback run, on a later frame.</summary>
+    /// <summary>
+    /// Answers the state of the write permission. Only with it granted is the picture saved and the callback run, on a later
+    /// frame.
+    /// </summary>
     /// <param name="namePattern">A file name whose {0} is filled with the first number that makes it new.</param>
     public PermissionState Save(Texture2D picture, string album, string namePattern, GallerySavedHandler? onFinished)
     {

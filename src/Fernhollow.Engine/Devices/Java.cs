@@ -18,7 +18,9 @@ public interface IJavaObject : IDisposable
     object? GetField(string name);
 }
 
-/// <summary>An object of ours that Java code holds as an implementation of one of its interfaces, and calls from any thread.</summary>
+/// <summary>
+/// An object of ours that Java code holds as an implementation of one of its interfaces, and calls from any thread.
+/// </summary>
 public abstract class JavaProxy(string javaInterface)
 {
     public string JavaInterface { get; } = javaInterface;

@@ -7,6 +7,8 @@ public class Permissions
 {
     public virtual PermissionState StateOf(string permission) => PermissionState.Granted;
 
-    /// <summary>Asks the player, and answers the state as it is afterwards. An answer that is still to come leaves it as it was.</summary>
+    /// <summary>
+    /// Asks the player, and answers the state as it is afterwards. An answer that is still to come leaves it as it was.
+    /// </summary>
     public virtual PermissionState Request(string permission) => StateOf(permission);
 }

@@ -4,7 +4,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Devices;
 
-/// <summary>Small values that outlive the process. They are written on <see cref="Save"/>, on pause and when the game ends.</summary>
+/// <summary>
+/// Small values that outlive the process. They are written on <see cref="Save"/>, on pause and when the game ends.
+/// </summary>
 public sealed class Preferences(string path)
 {
     private readonly JsonObject _values = Read(path);
@@ -31,7 +33,8 @@ public sealed class Preferences(string path)
         _isChanged = false;
     }
 
-    private T Get<T>(string key, T fallback) => _values[key] is JsonValue stored && stored.TryGetValue<T>(out var value) ? value : fallback;
+    private T Get<T>(string key, T fallback) =>
+        _values[key] is JsonValue stored && stored.TryGetValue<T>(out var value) ? value : fallback;
 
     private void Store(string key, JsonNode value)
     {
@@ -47,7 +50,8 @@ public sealed class Preferences(string path)
         try
         {
             var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
-            return JsonNode.Parse(File.ReadAllText(path), null, strict) as JsonObject ?? throw new JsonException("Expected an object.");
+            return JsonNode.Parse(File.ReadAllText(path), null, strict) as JsonObject
+                ?? throw new JsonException("Expected an object.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -27,7 +27,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Runs the task's first step now and the rest on later frames, until it ends or this component is destroyed.</summary>
+    /// <summary>
+    /// Runs the task's first step now and the rest on later frames, until it ends or this component is destroyed.
+    /// </summary>
     public SceneTask StartTask(System.Collections.IEnumerator steps) => Stage.Current.Tasks.Start(this, steps);
 
     /// <summary>Destroys this component at the end of the frame; its object stays.</summary>

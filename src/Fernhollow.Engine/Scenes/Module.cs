@@ -1,6 +1,8 @@
 namespace Fernhollow.Engine.Scenes;
 
-/// <summary>A part of the engine with state of its own. The game owns one of each kind; other code reaches it as <see cref="Current"/>.</summary>
+/// <summary>
+/// A part of the engine with state of its own. The game owns one of each kind; other code reaches it as <see cref="Current"/>.
+/// </summary>
 public abstract class Module<TSelf> : IDisposable where TSelf : Module<TSelf>
 {
     private static TSelf? _current;
@@ -16,6 +18,8 @@ public abstract class Module<TSelf> : IDisposable where TSelf : Module<TSelf>
             _current = null;
     }
 
-    /// <summary>Frees what the module holds when the game ends. Modules shut down in the reverse of the order they were made in.</summary>
+    /// <summary>
+    /// Frees what the module holds when the game ends. Modules shut down in the reverse of the order they were made in.
+    /// </summary>
     protected virtual void Shutdown() { }
 }

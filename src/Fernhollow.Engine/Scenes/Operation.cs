@@ -2,7 +2,9 @@ namespace Fernhollow.Engine.Scenes;
 
 public enum OperationStatus { None, Processing, Succeeded, Failed }
 
-/// <summary>Work that ends on some later frame. A task waits for it by yielding it. Its status changes on the main thread only.</summary>
+/// <summary>
+/// Work that ends on some later frame. A task waits for it by yielding it. Its status changes on the main thread only.
+/// </summary>
 public abstract class Operation
 {
     public OperationStatus Status { get; protected set; }

@@ -20,7 +20,9 @@ public sealed class Stage : Module<Stage>
 
     internal TaskRunner Tasks { get; } = new();
 
-    /// <summary>The first active object of that name, or at that path of names. A leading '/' starts the path at a root.</summary>
+    /// <summary>
+    /// The first active object of that name, or at that path of names. A leading '/' starts the path at a root.
+    /// </summary>
     public SceneObject? Find(string path)
     {
         var starts = path.StartsWith('/') ? Roots : Roots.SelectMany(root => root.SelfAndDescendants());
@@ -116,6 +118,7 @@ public sealed class Stage : Module<Stage>
     {
         (string Notice, NoticeList<Component> List)[] all =
             [("OnFrame", _frame), ("OnLateFrame", _lateFrame), ("OnPhysicsStep", _physicsStep)];
-        return [.. all.Where(one => type.GetMethod(one.Notice, Notices, [])!.DeclaringType != typeof(Component)).Select(one => one.List)];
+        var overridden = all.Where(one => type.GetMethod(one.Notice, Notices, [])!.DeclaringType != typeof(Component));
+        return [.. overridden.Select(one => one.List)];
     }
 }

@@ -116,7 +116,9 @@ public sealed class Transform
         SceneObject.RefreshActivity();
     }
 
-    /// <summary>The descendant, active or not, at a path of names separated by '/'. ".." is the parent and "." this one.</summary>
+    /// <summary>
+    /// The descendant, active or not, at a path of names separated by '/'. ".." is the parent and "." this one.
+    /// </summary>
     public Transform? Find(string path)
     {
         var place = this;

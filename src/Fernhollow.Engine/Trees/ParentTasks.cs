@@ -10,7 +10,9 @@ public abstract class ParentTask : TreeTask
     protected override void OnEnd() => Array.ForEach(Children, child => child.End());
 }
 
-/// <summary>Runs its children in turn, within one tick where they finish at once, for as long as each gives the same answer.</summary>
+/// <summary>
+/// Runs its children in turn, within one tick where they finish at once, for as long as each gives the same answer.
+/// </summary>
 public abstract class CompositeTask(TreeStatus goesOnAfter) : ParentTask
 {
     private int _current;

@@ -2,7 +2,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Trees;
 
-/// <summary>Runs a behaviour tree for its object, one tick a frame until the root finishes. Enabling it again starts it afresh.</summary>
+/// <summary>
+/// Runs a behaviour tree for its object, one tick a frame until the root finishes. Enabling it again starts it afresh.
+/// </summary>
 public sealed class TaskTree : Component
 {
     private Dictionary<string, SharedVariable> _variables = [];

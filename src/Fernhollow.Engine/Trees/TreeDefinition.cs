@@ -3,8 +3,8 @@ using Fernhollow.Engine.Assets;
 namespace Fernhollow.Engine.Trees;
 
 /// <summary>
-/// A behaviour tree as data. A task is an object with its "type", its fields and, for a parent, its "children". A field is bound to a
-/// shared variable by <c>{ "variable": name }</c> or <c>{ "global": name }</c>.
+/// A behaviour tree as data. A task is an object with its "type", its fields and, for a parent, its "children". A field is bound
+/// to a shared variable by <c>{ "variable": name }</c> or <c>{ "global": name }</c>.
 /// </summary>
 public sealed class TreeDefinition : DataAsset, IReadsData
 {

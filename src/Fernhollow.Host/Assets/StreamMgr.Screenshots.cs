@@ -10,8 +10,11 @@ namespace Fernhollow.Host.Assets;
 // Screenshots for the gallery.
 public sealed partial class StreamMgr
 {
-    /// <summary>Saves a band of the screen, whose y counts from the bottom, and reports the outcome to the scripts' data centre.</summary>
-    public void PrepareSaveImage(float yStart, float height, GallerySavedHandler? callBack) => StartTask(SaveImage(yStart, height, callBack));
+    /// <summary>
+    /// Saves a band of the screen, whose y counts from the bottom, and reports the outcome to the scripts' data centre.
+    /// </summary>
+    public void PrepareSaveImage(float yStart, float height, GallerySavedHandler? callBack) =>
+        StartTask(SaveImage(yStart, height, callBack));
 
     private static IEnumerator SaveImage(float yStart, float height, GallerySavedHandler? callBack)
     {
@@ -27,7 +30,8 @@ public sealed partial class StreamMgr
                 ReportImageResult(false);
                 Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.uiBaseType, "ShowDebug", "请开启相册的保存权限再使用截图功能");
             }
-            else if (state == PermissionState.ShouldAsk && !(AskForGallery() && SaveToGallery(band, callBack) == PermissionState.Granted))
+            else if (state == PermissionState.ShouldAsk
+                     && !(AskForGallery() && SaveToGallery(band, callBack) == PermissionState.Granted))
                 ReportImageResult(false);
         }
         finally
@@ -52,5 +56,6 @@ public sealed partial class StreamMgr
         return answer == PermissionState.Granted;
     }
 
-    private static void ReportImageResult(bool isSaved) => Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "SetImageResult", isSaved);
+    private static void ReportImageResult(bool isSaved) =>
+        Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "SetImageResult", isSaved);
 }

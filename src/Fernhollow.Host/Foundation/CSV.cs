@@ -4,8 +4,8 @@ using Fernhollow.Engine.Scenes;
 namespace Fernhollow.Host.Foundation;
 
 /// <summary>
-/// A configuration table: a line of column names, a line that is skipped, then rows. There is no quoting, and a line with the wrong
-/// number of cells is dropped. A row past the end, or a column name that the table lacks, reads as empty.
+/// A configuration table: a line of column names, a line that is skipped, then rows. There is no quoting, and a line with the
+/// wrong number of cells is dropped. A row past the end, or a column name that the table lacks, reads as empty.
 /// </summary>
 public class CSV
 {
@@ -35,7 +35,8 @@ public class CSV
     public int GetColumnIndexByName(string name) => Array.IndexOf(m_headNames, name);
 
     /// <summary>The cell exactly as it is written.</summary>
-    public string GetRowValue(int rowIndex, string name) => GetColumnIndexByName(name) is >= 0 and var column ? Cell(rowIndex, column) : "";
+    public string GetRowValue(int rowIndex, string name) =>
+        GetColumnIndexByName(name) is >= 0 and var column ? Cell(rowIndex, column) : "";
 
     public void GetRowRawValue(int rowIndex, string name, out string v) => v = GetRowValue(rowIndex, name);
 
@@ -90,11 +91,14 @@ public class CSV
     public void GetRowValue(int rowIndex, string name, out bool v) =>
         v = GetRowValue(rowIndex, name).Contains("true", StringComparison.OrdinalIgnoreCase);
 
-    public void GetRowValue(int rowIndex, string name, out List<int> lst) => Util.Split(Cleaned(rowIndex, name), ListDelimiter, out lst);
+    public void GetRowValue(int rowIndex, string name, out List<int> lst) =>
+        Util.Split(Cleaned(rowIndex, name), ListDelimiter, out lst);
 
-    public void GetRowValue(int rowIndex, string name, out List<uint> lst) => Util.Split(Cleaned(rowIndex, name), ListDelimiter, out lst);
+    public void GetRowValue(int rowIndex, string name, out List<uint> lst) =>
+        Util.Split(Cleaned(rowIndex, name), ListDelimiter, out lst);
 
-    public void GetRowValue(int rowIndex, string name, out List<float> lst) => Util.Split(Cleaned(rowIndex, name), ListDelimiter, out lst);
+    public void GetRowValue(int rowIndex, string name, out List<float> lst) =>
+        Util.Split(Cleaned(rowIndex, name), ListDelimiter, out lst);
 
     public void GetRowValue(int rowIndex, string name, out List<string> lst) =>
         lst = Cleaned(rowIndex, name) is { Length: > 0 } text ? [.. text.Split(ListDelimiter)] : [];

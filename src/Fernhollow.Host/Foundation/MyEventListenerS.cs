@@ -1,6 +1,8 @@
 namespace Fernhollow.Host.Foundation;
 
-/// <summary>One event for callbacks that take none, one or both of its arguments. Adding a callback again moves it to the end.</summary>
+/// <summary>
+/// One event for callbacks that take none, one or both of its arguments. Adding a callback again moves it to the end.
+/// </summary>
 public class MyEventListenerS<T, R>
 {
     public delegate void MyEvent();

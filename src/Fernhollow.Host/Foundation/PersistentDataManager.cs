@@ -2,7 +2,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.Foundation;
 
-/// <summary>Keeps the set of objects that can be saved. The scripts save the game themselves, so it reads and writes nothing.</summary>
+/// <summary>
+/// Keeps the set of objects that can be saved. The scripts save the game themselves, so it reads and writes nothing.
+/// </summary>
 public class PersistentDataManager : Component
 {
     private readonly HashSet<IDataPersister> m_dataPersisters = [];

@@ -1,6 +1,8 @@
 namespace Fernhollow.Host.Foundation;
 
-/// <summary>Keeps idle objects for reuse, in one first-in first-out queue for each type. It resets nothing and has no limit.</summary>
+/// <summary>
+/// Keeps idle objects for reuse, in one first-in first-out queue for each type. It resets nothing and has no limit.
+/// </summary>
 public sealed class RecyclePool : IDisposable
 {
     private readonly Dictionary<Type, Queue<object>> pool = [];

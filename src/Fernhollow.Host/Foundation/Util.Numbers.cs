@@ -25,7 +25,10 @@ public static partial class Util
     /// <inheritdoc cref="RandomByWeight(int[])"/>
     public static int RandomByWeight(List<int>? weights) => RandomByWeight(weights?.ToArray());
 
-    /// <summary>True in <paramref name="prob"/> per cent of calls. With <paramref name="isMaxProb"/> the percentage is first drawn up to it.</summary>
+    /// <summary>
+    /// True in <paramref name="prob"/> per cent of calls. With <paramref name="isMaxProb"/> the percentage is first drawn up to
+    /// it.
+    /// </summary>
     public static bool Probability(int prob, bool isMaxProb)
     {
         if (isMaxProb)
@@ -50,7 +53,9 @@ public static partial class Util
         return value > max ? max : value;
     }
 
-    /// <summary>Shares out a whole amount by weight. Each share's fraction waits in <paramref name="redundancies"/> for the next call.</summary>
+    /// <summary>
+    /// Shares out a whole amount by weight. Each share's fraction waits in <paramref name="redundancies"/> for the next call.
+    /// </summary>
     public static List<int> GetNumByWeight(int sum, List<int>? weights, ref List<float>? redundancies)
     {
         List<int> shares = [];

@@ -16,7 +16,9 @@ public static partial class Util
         return camera.ScreenToWorld(mousePos with { Z = mousePos.Z - camera.Transform.Position.Z });
     }
 
-    /// <summary>A random world point under a centred box that covers those fractions of the screen, shifted by so many pixels.</summary>
+    /// <summary>
+    /// A random world point under a centred box that covers those fractions of the screen, shifted by so many pixels.
+    /// </summary>
     public static Vector3 RandomPosByScreen(float widthFactor, float heightFactor, float deltaX, float deltaY)
     {
         var screen = Screen.Current.Size;
@@ -29,14 +31,16 @@ public static partial class Util
 
     /// <summary>The view's left and bottom edges and both clip planes count as inside; its right and top edges do not.</summary>
     public static bool IsAPointInACamera(Camera cam, Vector3 wordPos) =>
-        cam.WorldToViewport(wordPos) is { X: >= 0 and < 1, Y: >= 0 and < 1, Z: var depth } && depth >= cam.NearClip && depth <= cam.FarClip;
+        cam.WorldToViewport(wordPos) is { X: >= 0 and < 1, Y: >= 0 and < 1, Z: var depth }
+        && depth >= cam.NearClip && depth <= cam.FarClip;
 
     public static bool IsPointInSquare(Vector3 point, Vector3 center, float sideLength) =>
         MathF.Abs(point.X - center.X) <= sideLength / 2 && MathF.Abs(point.Y - center.Y) <= sideLength / 2;
 
     public static int GetPosIndex(int row, int col) => row * PositionsPerRow + col;
 
-    public static void ParsePosIndex(int posIndex, out int row, out int col) => (row, col) = Math.DivRem(posIndex, PositionsPerRow);
+    public static void ParsePosIndex(int posIndex, out int row, out int col) =>
+        (row, col) = Math.DivRem(posIndex, PositionsPerRow);
 
     /// <summary>Call it once a frame: while the primary button is held, the main camera moves against the pointer.</summary>
     public static void ReboundEffectUpdate()

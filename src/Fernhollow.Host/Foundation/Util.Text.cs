@@ -9,7 +9,9 @@ namespace Fernhollow.Host.Foundation;
 // Parsing and formatting, alike under every locale.
 public static partial class Util
 {
-    /// <summary>Reads a list of numbers. "0" alone stands for an empty list, and a part that does not parse repeats the one before it.</summary>
+    /// <summary>
+    /// Reads a list of numbers. "0" alone stands for an empty list, and a part that does not parse repeats the one before it.
+    /// </summary>
     public static void Split<T>(string? v, char spliter, out List<T> lst) where T : struct, INumber<T>
     {
         lst = [];
@@ -31,7 +33,8 @@ public static partial class Util
     {
         var isNegative = message is ['-', ..];
         var digits = message.AsSpan(isNegative ? 1 : 0);
-        if (digits.ContainsAnyExceptInRange('0', '9') || !int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out result))
+        if (digits.ContainsAnyExceptInRange('0', '9')
+            || !int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out result))
         {
             result = -1;
             return false;
@@ -61,7 +64,9 @@ public static partial class Util
     }
 
     public static string FormatValueOutOfMax<T>(T value, T max) =>
-        value is null || max is null ? throw new MissingObjectException("There is no value to format.") : Invariant($"{value}/{max}");
+        value is null || max is null
+            ? throw new MissingObjectException("There is no value to format.")
+            : Invariant($"{value}/{max}");
 
     /// <summary>The age today, in years, by the birth date in an identity number; -1 without a number.</summary>
     public static int GetAgeByIdentity(string? identityCode)

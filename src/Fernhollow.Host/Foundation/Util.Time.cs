@@ -9,14 +9,19 @@ public static partial class Util
     private const int MinutesPerDay = 1440;
 
     /// <summary>The clock time, or -1 when there is no such time of day.</summary>
-    public static int GetTime(int hours, int minutes) => hours is >= 0 and < 24 && minutes is >= 0 and < 60 ? hours * 100 + minutes : -1;
+    public static int GetTime(int hours, int minutes) =>
+        hours is >= 0 and < 24 && minutes is >= 0 and < 60 ? hours * 100 + minutes : -1;
 
-    public static int GetTime(List<int>? hoursAndMinutes) => hoursAndMinutes is [var hours, var minutes, ..] ? GetTime(hours, minutes) : -1;
+    public static int GetTime(List<int>? hoursAndMinutes) =>
+        hoursAndMinutes is [var hours, var minutes, ..] ? GetTime(hours, minutes) : -1;
 
     public static void ParseTime(int time, out int hours, out int minutes) => (hours, minutes) = Math.DivRem(time, 100);
 
-    /// <summary>How long it is until the clock next shows <paramref name="toTime"/>: in real seconds, or in minutes when the scale is 0.</summary>
-    public static int Interval(int fromTime, int toTime, float secondsOfMinute) => Scaled(MinutesUntil(fromTime, toTime), secondsOfMinute);
+    /// <summary>
+    /// How long it is until the clock next shows <paramref name="toTime"/>: in real seconds, or in minutes when the scale is 0.
+    /// </summary>
+    public static int Interval(int fromTime, int toTime, float secondsOfMinute) =>
+        Scaled(MinutesUntil(fromTime, toTime), secondsOfMinute);
 
     /// <inheritdoc cref="Interval(int, int, float)"/>
     public static int Interval(int fromHours, int fromMinutes, int toHours, int toMinutes, float secondsOfMinute)
@@ -56,7 +61,8 @@ public static partial class Util
     public static float GameToActualSeconds(float secondsOfMinute, float days, float hours, float minutes) =>
         TotalMinutes(days, hours, minutes) * secondsOfMinute;
 
-    public static void ActualSecondsToGameTime(float actualSeconds, float secondsOfMinute, out int days, out int hours, out int minutes)
+    public static void ActualSecondsToGameTime(
+        float actualSeconds, float secondsOfMinute, out int days, out int hours, out int minutes)
     {
         var total = actualSeconds / secondsOfMinute;
         days = (int)(total / MinutesPerDay);
@@ -101,7 +107,8 @@ public static partial class Util
         return (toTime / 100 - fromTime / 100) * 60 + toTime % 100 - fromTime % 100;
     }
 
-    private static int Scaled(int minutes, float secondsOfMinute) => secondsOfMinute == 0 ? minutes : (int)(minutes * secondsOfMinute);
+    private static int Scaled(int minutes, float secondsOfMinute) =>
+        secondsOfMinute == 0 ? minutes : (int)(minutes * secondsOfMinute);
 
     private static float TotalMinutes(float days, float hours, float minutes) => days * 24 * 60 + hours * 60 + minutes;
 }

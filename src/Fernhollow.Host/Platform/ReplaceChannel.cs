@@ -3,7 +3,9 @@ using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Host.Platform;
 
-/// <summary>Lets a build take a channel name typed into the input field on this object. The newest one made is the one that counts.</summary>
+/// <summary>
+/// Lets a build take a channel name typed into the input field on this object. The newest one made is the one that counts.
+/// </summary>
 public class ReplaceChannel : Component
 {
     private static InputField? inputField;

@@ -3,7 +3,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.Platform;
 
-/// <summary>Receives the WeChat login plug-in's messages, which are addressed to this component's object by name, and passes them on.</summary>
+/// <summary>
+/// Receives the WeChat login plug-in's messages, which are addressed to this component's object by name, and passes them on.
+/// </summary>
 public class WeChatSDK : Component
 {
     private const int UnknownError = -5;
@@ -64,7 +66,8 @@ public class WeChatSDK : Component
         onAuthComplete?.Invoke(code);
     }
 
-    public void WeChatLoginCallback(string? information) => Log.Info(string.IsNullOrEmpty(information) ? "##### 登录失败" : "##### 登录成功");
+    public void WeChatLoginCallback(string? information) =>
+        Log.Info(string.IsNullOrEmpty(information) ? "##### 登录失败" : "##### 登录成功");
 
     public void WeUninstalledError()
     {

@@ -3,7 +3,9 @@ using Fernhollow.Host.Characters.AI;
 
 namespace Fernhollow.Host.ScriptHost;
 
-/// <summary>The callbacks through which every script-bridged task of every tree reaches the scripts. The scripts set them.</summary>
+/// <summary>
+/// The callbacks through which every script-bridged task of every tree reaches the scripts. The scripts set them.
+/// </summary>
 public class BTActionTransmit
 {
     private static BTActionTransmit? _instance;

@@ -5,7 +5,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Devices.Store;
 
-/// <summary>A store that takes no money. Like a real one it keeps each purchase, across restarts, until the game has taken it over.</summary>
+/// <summary>
+/// A store that takes no money. Like a real one it keeps each purchase, across restarts, until the game has taken it over.
+/// </summary>
 public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreController, IStoreExtensions, IAppleStoreExtension
 {
     private const float SecondsToPay = 1.2f;

@@ -4,7 +4,9 @@ using Fernhollow.Engine.Trees;
 
 namespace Fernhollow.Host.Characters.AI;
 
-/// <summary>Waits a fixed or a random number of whole seconds of game time. A pause of the tree carries the whole seconds left over.</summary>
+/// <summary>
+/// Waits a fixed or a random number of whole seconds of game time. A pause of the tree carries the whole seconds left over.
+/// </summary>
 public sealed class GameWait : ActionTask
 {
     public SharedFloat waitTime = new() { Value = 1 };
@@ -40,7 +42,8 @@ public sealed class GameWait : ActionTask
     }
 
     /// <summary>Clears the run alone, so that a random wait is random every time.</summary>
-    protected override void OnEnd() => (m_wait, m_waitRule, isSuccess, waitDuration, _isSuspended) = (null, null, false, 1, false);
+    protected override void OnEnd() =>
+        (m_wait, m_waitRule, isSuccess, waitDuration, _isSuspended) = (null, null, false, 1, false);
 
     protected override void OnPause(bool isPaused)
     {

@@ -4,7 +4,9 @@ using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Host.Characters.AI;
 
-/// <summary>An action whose work is written in the scripts. One handler serves all of them and tells them apart by their kind.</summary>
+/// <summary>
+/// An action whose work is written in the scripts. One handler serves all of them and tells them apart by their kind.
+/// </summary>
 public class HotfixAction : ActionTask
 {
     public string ActionType = nameof(HotfixAction);

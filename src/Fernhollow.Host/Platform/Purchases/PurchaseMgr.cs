@@ -10,7 +10,9 @@ using static Fernhollow.Engine.Devices.DevicePlatform;
 
 namespace Fernhollow.Host.Platform.Purchases;
 
-/// <summary>Buys items through the platform's store and hands each purchase to the scripts, which report it to the game's server.</summary>
+/// <summary>
+/// Buys items through the platform's store and hands each purchase to the scripts, which report it to the game's server.
+/// </summary>
 public sealed partial class PurchaseMgr : Component, IStoreListener
 {
     private const int PurchaseWaitMode = 4, DeferredErrorCode = 242;
@@ -67,7 +69,9 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
 
     public void OnStoreFailed(StoreFailure reason, string message) => StoreFailed($"{reason} message: {message}");
 
-    /// <summary>The receipt is on disk before the scripts or the store hear anything, so no crash can lose the purchase.</summary>
+    /// <summary>
+    /// The receipt is on disk before the scripts or the store hear anything, so no crash can lose the purchase.
+    /// </summary>
     public PurchaseHandling OnPurchaseCompleted(Product product)
     {
         var receipt = JsonSerializer.Deserialize<StoreReceipt>(product.Receipt)!;
@@ -157,7 +161,8 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
 
     private void OnRestored(bool succeeded, string message)
     {
-        Note($"RestorePurchases continuing:  {succeeded} If no further messages, no purchases available to restore. msg: {message}");
+        Note($"RestorePurchases continuing:  {succeeded} "
+            + $"If no further messages, no purchases available to restore. msg: {message}");
         Note(succeeded ? "产品已经restore" : "恢复失败");
         if (succeeded && _replay is not { IsDone: false })
             ReplayStored();

@@ -14,7 +14,8 @@ internal static class UnconfirmedReceipts
 {
     private const string Key = "PayReceipt";
 
-    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Compact =
+        new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static bool Exist => Preferences.Contains(Key);
 

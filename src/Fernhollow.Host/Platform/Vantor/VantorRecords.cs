@@ -11,7 +11,8 @@ public class PayInfo
 {
     public string? userId, channel, zoneId, money, orderId, roleId, roleName, ext, productName, productId, notifyURL;
 
-    internal object?[] Arguments => [userId, channel, zoneId, money, orderId, roleId, roleName, ext, productName, productId, notifyURL];
+    internal object?[] Arguments =>
+        [userId, channel, zoneId, money, orderId, roleId, roleName, ext, productName, productId, notifyURL];
 }
 
 public class ReportInfo

@@ -3,7 +3,10 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.Platform.Vantor;
 
-/// <summary>The publisher's account and payment SDK as the host and the scripts see it. Results come through <see cref="VantorSDKListener"/>.</summary>
+/// <summary>
+/// The publisher's account and payment SDK as the host and the scripts see it. Results come through
+/// <see cref="VantorSDKListener"/>.
+/// </summary>
 public class VantorSDK
 {
     private const float SecondsBeforeReinit = 2;
@@ -52,11 +55,15 @@ public class VantorSDK
 
     public void QeCustomServer(string uid, string userName)
     {
-        var entity = new QeCustomEntity { uid = uid, userName = userName, userBalance = "", nickID = "", nickName = "", nickNote = "", vip = "" };
+        var entity = new QeCustomEntity
+        {
+            uid = uid, userName = userName, userBalance = "", nickID = "", nickName = "", nickNote = "", vip = "",
+        };
         Logged("QeCustomServer").Call("QeUserCenter", entity.Arguments);
     }
 
-    public void QECustomEntity(string uid, string userName, string userId) => Logged("QECustomEntity").Call("QECustomEntity", uid, userName, userId);
+    public void QECustomEntity(string uid, string userName, string userId) =>
+        Logged("QECustomEntity").Call("QECustomEntity", uid, userName, userId);
 
     public void QECustomEntityVistor() => Logged("QECustomEntityVistor").Call("QECustomEntityVistor");
 
@@ -78,7 +85,9 @@ public class VantorSDK
 
     public string? ChannelType() => Android.Ask<string>("channelType");
 
-    /// <summary>Who ends the game on the back key: 0 the SDK, 1 the player after a question, anything else the host at once.</summary>
+    /// <summary>
+    /// Who ends the game on the back key: 0 the SDK, 1 the player after a question, anything else the host at once.
+    /// </summary>
     public int ExitGameFlag() => Android.Ask<int>("getExitGameFlag");
 
     public string? MediaID() => Android.Ask<string>("mediaID");

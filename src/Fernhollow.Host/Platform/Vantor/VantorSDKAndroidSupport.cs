@@ -2,7 +2,9 @@ using Fernhollow.Engine.Devices;
 
 namespace Fernhollow.Host.Platform.Vantor;
 
-/// <summary>The Android side of <see cref="VantorSDK"/>: it calls the SDK's Java methods, by name, on the current activity.</summary>
+/// <summary>
+/// The Android side of <see cref="VantorSDK"/>: it calls the SDK's Java methods, by name, on the current activity.
+/// </summary>
 public class VantorSDKAndroidSupport
 {
     private static VantorSDKAndroidSupport? _instance;

@@ -6,7 +6,9 @@ using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Host.Platform.Vantor;
 
-/// <summary>Hears the SDK's reports. They arrive on the SDK's own thread, so each is posted to the main thread as it is.</summary>
+/// <summary>
+/// Hears the SDK's reports. They arrive on the SDK's own thread, so each is posted to the main thread as it is.
+/// </summary>
 public class VantorSDKListener() : JavaProxy("com.Corvane.Fernhollow.VantorSDKListener")
 {
     private const int SuccessCode = 1;
@@ -40,13 +42,17 @@ public class VantorSDKListener() : JavaProxy("com.Corvane.Fernhollow.VantorSDKLi
         OnLoginFailed();
     }
 
-    public void OnLoginOutCallBack(string json) => PostResult(nameof(OnLoginOutCallBack), json, LoggedOut, ShowFailure("LoginOutFailed"));
+    public void OnLoginOutCallBack(string json) =>
+        PostResult(nameof(OnLoginOutCallBack), json, LoggedOut, ShowFailure("LoginOutFailed"));
 
     public void OnPayCallBack(string json) => PostResult(nameof(OnPayCallBack), json, null, ShowFailure("PayCallFailed"));
 
     public void OnQuitCallBack(string json) => PostResult(nameof(OnQuitCallBack), json, null, ShowFailure("QuitCallFailed"));
 
-    private static void PostResult(string callback, string json, Action? onSuccess, Action<VantorMsg?> onFailure) => MainThread.Current.Post(() =>
+    private static void PostResult(string callback, string json, Action? onSuccess, Action<VantorMsg?> onFailure) =>
+        MainThread.Current.Post(() => HandleResult(callback, json, onSuccess, onFailure));
+
+    private static void HandleResult(string callback, string json, Action? onSuccess, Action<VantorMsg?> onFailure)
     {
         Log.Info($"##### VantorSDK - {callback}: {json}");
         if (!TryParse(json, out var result))
@@ -59,7 +65,7 @@ public class VantorSDKListener() : JavaProxy("com.Corvane.Fernhollow.VantorSDKLi
         }
         else
             onFailure(result);
-    });
+    }
 
     private static bool TryParse(string json, out VantorMsg? result)
     {

@@ -60,7 +60,8 @@ public class BlockWord
             return null;
 
         using var json = JsonDocument.Parse(answer!);
-        return [.. json.RootElement.EnumerateObject().Select(one => one.Value.Deserialize<BlockWordResult>(ByFieldName)).OfType<BlockWordResult>()];
+        var matches = json.RootElement.EnumerateObject().Select(one => one.Value.Deserialize<BlockWordResult>(ByFieldName));
+        return [.. matches.OfType<BlockWordResult>()];
     }
 
     /// <summary>The service's answer, or null when there is none.</summary>
@@ -69,7 +70,8 @@ public class BlockWord
         var time = Util.GetCurrUtcStamp();
         try
         {
-            using var request = new HttpRequestMessage(new HttpMethod(method), $"{host}?appid={appid}&ts={time}&sign={GetSign(time)}");
+            var address = $"{host}?appid={appid}&ts={time}&sign={GetSign(time)}";
+            using var request = new HttpRequestMessage(new HttpMethod(method), address);
             request.Content = new FormUrlEncodedContent(
                 [new("toCheck", text), new("level", "1"), new("byPinyin", "true"), new("simpleMatch", "false")]);
             request.Content.Headers.ContentType!.CharSet = "UTF-8";

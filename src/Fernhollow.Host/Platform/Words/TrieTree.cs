@@ -2,7 +2,9 @@ using Fernhollow.Host.Foundation;
 
 namespace Fernhollow.Host.Platform.Words;
 
-/// <summary>Finds and masks listed words, whatever their case, and also with spaces or a few stray characters inside them.</summary>
+/// <summary>
+/// Finds and masks listed words, whatever their case, and also with spaces or a few stray characters inside them.
+/// </summary>
 public class TrieTree
 {
     /// <summary>The most stray characters that may stand in a row inside a word.</summary>

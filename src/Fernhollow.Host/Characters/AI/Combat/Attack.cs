@@ -138,7 +138,9 @@ public sealed class Attack : TargetingAction
     /// <summary>Puts the attacker last among the victim's own targets, unless it is already the current one.</summary>
     private void Provoke(Combatant victim)
     {
-        if (Combatant.TargetListName is not { } listName || victim.Targets(listName) is not { } itsTargets || itsTargets.FirstOrDefault() == m_self)
+        if (Combatant.TargetListName is not { } listName
+            || victim.Targets(listName) is not { } itsTargets
+            || itsTargets.FirstOrDefault() == m_self)
             return;
 
         itsTargets.Remove(m_self!);

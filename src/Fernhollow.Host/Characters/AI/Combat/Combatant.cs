@@ -12,7 +12,8 @@ internal readonly record struct Combatant(Adaptor? Adaptor)
     public const int Melee = 1, Ranged = 2;
 
     /// <summary>The name of the variable that holds the targets in every character's tree; null when no global says.</summary>
-    public static string? TargetListName => (TreeRunner.Current.Globals.GetValueOrDefault("TARGET_LIST_NAME") as SharedString)?.Value;
+    public static string? TargetListName =>
+        (TreeRunner.Current.Globals.GetValueOrDefault("TARGET_LIST_NAME") as SharedString)?.Value;
 
     public bool IsPresent => Adaptor is { IsDestroyed: false };
 
@@ -49,11 +50,14 @@ internal readonly record struct Combatant(Adaptor? Adaptor)
 
     /// <summary>The creature's own targets; null when it has no tree, or its tree no such list.</summary>
     public List<Adaptor>? Targets(string listName) =>
-        Ask<TaskTree?>("get_behaviorTree") is { IsDestroyed: false } tree ? (tree.GetVariable(listName) as SharedAdaptorList)?.Value : null;
+        Ask<TaskTree?>("get_behaviorTree") is { IsDestroyed: false } tree
+            ? (tree.GetVariable(listName) as SharedAdaptorList)?.Value
+            : null;
 
     public T Ask<T>(string member) => (T)Singleton.hotFixMgr.Invoke(Adaptor, member)!;
 
-    public void Tell(string method, params ReadOnlySpan<object?> arguments) => Singleton.hotFixMgr.Invoke(Adaptor, method, arguments);
+    public void Tell(string method, params ReadOnlySpan<object?> arguments) =>
+        Singleton.hotFixMgr.Invoke(Adaptor, method, arguments);
 
     private bool Is(string scriptClass) => Singleton.hotFixMgr.CheckType(Adaptor, scriptClass);
 }

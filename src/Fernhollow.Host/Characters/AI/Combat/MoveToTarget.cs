@@ -6,7 +6,9 @@ using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
 namespace Fernhollow.Host.Characters.AI;
 
-/// <summary>The chase. The scripts do the moving; they ask this task how long it will take and which target is worth it.</summary>
+/// <summary>
+/// The chase. The scripts do the moving; they ask this task how long it will take and which target is worth it.
+/// </summary>
 public sealed class MoveToTarget : TargetingAction
 {
     private const float LongestChase = 3;
@@ -34,9 +36,12 @@ public sealed class MoveToTarget : TargetingAction
 
     private Combatant Self => new(m_self);
 
-    public void ResetTime(bool isStart, bool isAttack) => m_time = !isStart ? Rng.Range(1, 1.5f) : isAttack ? -1 : Rng.Range(0.5f, 1);
+    public void ResetTime(bool isStart, bool isAttack) =>
+        m_time = !isStart ? Rng.Range(1, 1.5f) : isAttack ? -1 : Rng.Range(0.5f, 1);
 
-    /// <summary>The time to reach a target at distance <paramref name="d"/>; minus that distance when it cannot be caught.</summary>
+    /// <summary>
+    /// The time to reach a target at distance <paramref name="d"/>; minus that distance when it cannot be caught.
+    /// </summary>
     public float GetMoveTime(Adaptor self, Adaptor targetThing, float d)
     {
         Combatant chaser = new(self), target = new(targetThing);
@@ -44,7 +49,9 @@ public sealed class MoveToTarget : TargetingAction
         return IsAtWar && target.IsCreature ? TimeToCatch(chaser, speed, target, d) : TimeToWalk(d, speed);
     }
 
-    /// <summary>When <paramref name="thing"/> takes too long to reach, makes the best target the only one and answers true.</summary>
+    /// <summary>
+    /// When <paramref name="thing"/> takes too long to reach, makes the best target the only one and answers true.
+    /// </summary>
     public bool ChangeTarget(Adaptor thing)
     {
         if (m_changeTargetCondition != Condition.Time

@@ -18,5 +18,7 @@ public sealed class SearchMinBuildings : NamedAction
     public enum BuildCondition { All, Complete }
 
     public float GetSpecificValue(Adaptor tgtBuilding) =>
-        m_condition == Condition.distance ? Vector3.Distance(Owner.Transform.Position, tgtBuilding.Transform.Position) : float.NaN;
+        m_condition == Condition.distance
+            ? Vector3.Distance(Owner.Transform.Position, tgtBuilding.Transform.Position)
+            : float.NaN;
 }

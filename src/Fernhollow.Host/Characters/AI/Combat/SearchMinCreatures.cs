@@ -6,7 +6,9 @@ using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
 namespace Fernhollow.Host.Characters.AI;
 
-/// <summary>The search for the creature with the least value of a criterion. The scripts run the loop and ask this task to judge.</summary>
+/// <summary>
+/// The search for the creature with the least value of a criterion. The scripts run the loop and ask this task to judge.
+/// </summary>
 public sealed class SearchMinCreatures : TargetingAction
 {
     public ROLE_IDENTITY m_targetIdentity;
@@ -35,7 +37,9 @@ public sealed class SearchMinCreatures : TargetingAction
 
     public int AI1Judge(float value, float min) => JudgeTimes(value, min);
 
-    /// <summary>Prefers a weak creature that is near. Unlike the other judges it does not count the limit itself as near.</summary>
+    /// <summary>
+    /// Prefers a weak creature that is near. Unlike the other judges it does not count the limit itself as near.
+    /// </summary>
     public int AI2Judge(Adaptor newCreature, float d)
     {
         if (m_minCreatures is not [var least, ..])
@@ -59,7 +63,9 @@ public sealed class SearchMinCreatures : TargetingAction
             current.RangeType == Combatant.Ranged && current.DistanceTo(Self) <= NearDistance);
     }
 
-    /// <summary>The creature's constitution (not-a-number without one), or for every other criterion the distance from foot to foot.</summary>
+    /// <summary>
+    /// The creature's constitution (not-a-number without one), or for every other criterion the distance from foot to foot.
+    /// </summary>
     public float GetSpecificValue(Adaptor tgtCreature)
     {
         if (m_condition != Condition.constitution)
@@ -79,7 +85,8 @@ public sealed class SearchMinCreatures : TargetingAction
 
         foreach (var creature in list.Select(adaptor => new Combatant(adaptor)))
         {
-            if (creature is { IsPresent: true, IsOutOfReach: false } && creature.Targets(listName) is [{ IsDestroyed: false } target, ..])
+            if (creature is { IsPresent: true, IsOutOfReach: false }
+                && creature.Targets(listName) is [{ IsDestroyed: false } target, ..])
                 counts[target] = counts.GetValueOrDefault(target) + 1;
         }
 

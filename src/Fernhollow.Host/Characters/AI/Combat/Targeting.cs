@@ -4,8 +4,8 @@ using Fernhollow.Host.ScriptHost;
 namespace Fernhollow.Host.Characters.AI;
 
 /// <summary>
-/// The arithmetic that the targeting tasks share. A judge answers 1 when the new candidate is the better one, -1 when the one it is
-/// compared with is, and 0 when it cannot tell.
+/// The arithmetic that the targeting tasks share. A judge answers 1 when the new candidate is the better one, -1 when the one it
+/// is compared with is, and 0 when it cannot tell.
 /// </summary>
 internal static class Targeting
 {

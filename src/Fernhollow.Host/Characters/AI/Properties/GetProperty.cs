@@ -36,5 +36,6 @@ public sealed class GetProperty : ActionTask
         return value is not null && m_compPropGet.isPercent ? ShareOfMaximum(m_adapter, m_compPropGet, value) : value;
     }
 
-    private bool IsOfRequiredClass(Type type) => m_compPropGet.requireTypeName == type.Name || m_compPropGet.requireTypeName == type.FullName;
+    private bool IsOfRequiredClass(Type type) =>
+        m_compPropGet.requireTypeName == type.Name || m_compPropGet.requireTypeName == type.FullName;
 }

@@ -14,7 +14,8 @@ internal static class ScriptProperties
     public static Adaptor? AddressedBy(TreeTask task, SharedSceneObject? target) =>
         target?.Value is { IsDestroyed: false } other ? other.GetComponent<Adaptor>() : task.OwnerAdaptor();
 
-    public static object? Read(Adaptor? script, string property) => Util.GetPropertyObjHot(script, property, out var value) ? value : null;
+    public static object? Read(Adaptor? script, string property) =>
+        Util.GetPropertyObjHot(script, property, out var value) ? value : null;
 
     /// <summary>The value as a share of its maximum; null when there is no maximum, or it is 0.</summary>
     public static float? ShareOfMaximum(Adaptor? script, ComponentProperty property, object value) =>
