@@ -33,6 +33,12 @@ internal sealed class BarrierGrid
 
     public Barrier this[Wendrel2D.Polygon polygon] => _barriers[polygon];
 
+    public int CellOf(Vector2 point)
+    {
+        var (column, row) = PlaceOf(point);
+        return column * Size + row;
+    }
+
     public void Add(Wendrel2D.Polygon polygon, bool isFence = false)
     {
         var barrier = _barriers[polygon] = new Barrier(polygon, isFence);
@@ -56,7 +62,7 @@ internal sealed class BarrierGrid
             return false;
 
         Barrier? touched = null;
-        foreach (var barrier in BarriersAt(point))
+        foreach (var barrier in _cells[CellOf(point)])
         {
             var side = barrier.IsFence ? Side.Outside : barrier.Locate(point);
             if (side == Side.Outside)
@@ -78,7 +84,7 @@ internal sealed class BarrierGrid
     /// <summary>Whether a barrier, other than those of <paramref name="ignored"/>, holds the point strictly inside it.</summary>
     public bool IsCovered(Vector2 point, WendrelObstacle? ignored)
     {
-        foreach (var barrier in BarriersAt(point))
+        foreach (var barrier in _cells[CellOf(point)])
         {
             if (!barrier.IsFence && !barrier.BelongsTo(ignored) && barrier.Locate(point) == Side.Inside)
                 return true;
@@ -122,12 +128,6 @@ internal sealed class BarrierGrid
 
     private (int Column, int Row) PlaceOf(Vector2 point) =>
         (CellWalk.Clamp(InCells(point).X, Size), CellWalk.Clamp(InCells(point).Y, Size));
-
-    private Barrier[] BarriersAt(Vector2 point)
-    {
-        var (column, row) = PlaceOf(point);
-        return _cells[column * Size + row];
-    }
 
     /// <summary>The fence blocks only where it is met, so it lies in the cells of its edges and not in all that it surrounds.</summary>
     private IEnumerable<int> CellsOf(Barrier barrier) => barrier switch

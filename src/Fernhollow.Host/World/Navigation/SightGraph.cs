@@ -8,6 +8,9 @@ namespace Fernhollow.Host.World.Navigation;
 /// </summary>
 internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 {
+    // The nodes once more, cell by cell. Tested in this order, one line lies close to the last and mostly has the same blockers.
+    private readonly List<PathNode> _byCell = [];
+    private readonly Comparer<PathNode> _cellOrder = Comparer<PathNode>.Create((a, b) => grid.CellOf(a.pos) - grid.CellOf(b.pos));
     private PathSearch? _search;
 
     /// <summary>The search over the present nodes.</summary>
@@ -19,12 +22,14 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         _search = null;
         foreach (var node in newNodes)
         {
-            foreach (var other in nodes)
+            foreach (var other in _byCell)
             {
                 if (Test(node, other) is { } crossed)
                     node.Link(other, crossed);
             }
 
+            var place = _byCell.BinarySearch(node, _cellOrder);
+            _byCell.Insert(place < 0 ? ~place : place, node);
             nodes.Add(node);
         }
     }
@@ -36,6 +41,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         {
             foreach (var neighbour in node.links.Keys.ToArray())
                 node.Unlink(neighbour);
+            _byCell.Remove(node);
             nodes.Remove(node);
         }
     }
@@ -57,7 +63,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
     private void Retest(Polygon polygon, bool linkedOnly)
     {
         var extent = new Extent(polygon.points);
-        var sectors = nodes.GroupBy(node => extent.SidesPassed(node.pos))
+        var sectors = _byCell.GroupBy(node => extent.SidesPassed(node.pos))
             .Select(sector => (Sides: sector.Key, Nodes: sector.ToArray()))
             .ToArray();
         foreach (var one in sectors)
