@@ -13,11 +13,11 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
 
     private static long _searches;
 
-    private readonly Heap<PathNode> _open = new(nodes.Length + 1);
+    private readonly Heap<OpenNode> _open = new(nodes.Length + 1);
     private readonly SearchEllipse _ellipse = new(nodes);
     private Vector2 _end;
 
-    private bool IsEllipseExhausted => !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.fCost > StartCost + _ellipse.Limit);
+    private bool IsEllipseExhausted => !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.Node.fCost > StartCost + _ellipse.Limit);
 
     /// <summary>The shortest path, from start to end, or null.</summary>
     public Vector2[]? Run(PathNode start, PathNode end, WendrelObstacle? goalObstacle)
@@ -75,7 +75,7 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
                 TakeIn(node, start);
         }
 
-        return _open.Count > 0 ? _open.RemoveFirst() : null;
+        return _open.Count > 0 ? _open.RemoveFirst().Node : null;
     }
 
     private void TakeIn(PathNode node, PathNode start)
@@ -115,7 +115,7 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
 
         (node.gCost, node.parent) = (cost, from);
         if (node.Stage == SearchStage.Open)
-            _open.UpdateItem(node);
+            _open.UpdateItem(new OpenNode(node));
         else if (node.Stage == SearchStage.Unreached)
             Open(node);
     }
@@ -123,7 +123,15 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
     private void Open(PathNode node)
     {
         (node.Stage, node.hCost) = (SearchStage.Open, Vector2.Distance(node.pos, _end));
-        _open.Add(node);
+        _open.Add(new OpenNode(node));
+    }
+
+    /// <summary>A heap of structs is compiled for them alone, with the comparison inlined.</summary>
+    private readonly record struct OpenNode(PathNode Node) : IHeapItem<OpenNode>
+    {
+        public int HeapIndex { get => Node.HeapIndex; set => Node.HeapIndex = value; }
+
+        public int CompareTo(OpenNode other) => Node.CompareTo(other.Node);
     }
 }
 
