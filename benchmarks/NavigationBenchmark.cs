@@ -15,7 +15,6 @@ internal sealed class NavigationBenchmark : IBenchmark
     {
         var (sparse, plainSparse) = (MeasureOurs(100), MeasurePlain(100));
         var (ours, plain) = (MeasureOurs(300), MeasurePlain(300));
-        var dense = MeasureOurs(1000);
 
         report.FasterBy("Navigation, 100 boxes: a request, against testing every edge", new(sparse.Request, plainSparse.Request), 50);
         report.FasterBy("Navigation, 300 boxes: a full build", new(ours.Build, plain.Build), 100);
@@ -25,7 +24,7 @@ internal sealed class NavigationBenchmark : IBenchmark
         report.AtLeast(
             "Navigation, 300 boxes: memory held",
             plain.Megabytes / ours.Megabytes, 6, "× less", $"{ours.Megabytes:0.#} MB against {plain.Megabytes:0.#} MB");
-        report.CostsAtMost("Navigation, 1,000 boxes: a request, against one among 300", new(dense.Request, ours.Request), 6);
+        report.CostsAtMost("Navigation, 1,000 boxes: a request, against one among 300", CompareDensities(), 6);
         MeasureAgents(report);
     }
 
@@ -35,21 +34,29 @@ internal sealed class NavigationBenchmark : IBenchmark
         var field = new Field(boxes);
         var (map, megabytes) = Weigh(field.MakeMap);
         var build = Median([.. Enumerable.Range(0, 3000 / boxes).Select(_ => Measure.Once(map.GenerateMap))], seconds => seconds);
-        var request = Measure.Seconds(() => Array.ForEach(field.Trips, trip => map.FindPath(trip.From, trip.To, null, _ => { })));
+        var request = Measure.Seconds(() => field.Travel(map));
 
-        var extras = Array.ConvertAll(field.Extras, Field.MakeObstacle);
+        var extras = Array.ConvertAll(field.Extras, field.MakeObstacle);
         var rounds = Enumerable.Range(0, 9000 / boxes).Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true))).ToArray();
-        map.SceneObject.DestroyNow();
         var (enable, disable) = (Median(rounds, round => round.Enable), Median(rounds, round => round.Disable));
         return new Figures(build, enable, disable, request / Requests, megabytes);
 
         double SwitchAll(bool isEnabled) => Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
     }
 
+    private static Comparison CompareDensities()
+    {
+        using var game = new TestGame();
+        Field dense = new(1000, layer: 1), usual = new(300);
+        var (denseMap, usualMap) = (dense.MakeMap(), usual.MakeMap());
+        return Measure.Against(() => dense.Travel(denseMap), () => usual.Travel(usualMap)).Per(Requests);
+    }
+
     private static Figures MeasurePlain(int boxes)
     {
         var field = new Field(boxes);
-        var (map, extras) = (new PlainNavigation([new(0, 100), new(0, 0), new(100, 0), new(100, 100)]), Array.ConvertAll(field.Extras, Ring));
+        var map = new PlainNavigation([new(0, 100), new(0, 0), new(100, 0), new(100, 100)]);
+        var extras = Array.ConvertAll(field.Extras, Ring);
         var (build, megabytes) = Weigh(() => Measure.Once(() => map.Build(Array.ConvertAll(field.Boxes, Ring))));
         var request = Measure.Once(() => Array.ForEach(field.Trips, trip => map.FindPath(trip.From, trip.To)));
         var enable = Measure.Once(() => Array.ForEach(extras, map.Enable));
@@ -77,7 +84,6 @@ internal sealed class NavigationBenchmark : IBenchmark
         var bytes = Median(frames, frame => frame.Bytes) / Agents - BoxedAnswers;
         report.AtMost("A frame of 500 walking agents among 300 boxes", Median(frames, frame => frame.Seconds) * 1000, 1, "ms");
         report.AtMost("An agent's frame allocates, besides its script's three boxed answers", bytes, 0, "bytes");
-        map.SceneObject.DestroyNow();
 
         IEnumerable<(double Seconds, double Bytes)> Walk()
         {
@@ -112,9 +118,11 @@ internal sealed class NavigationBenchmark : IBenchmark
     {
         private readonly RandomSource _random = new(1);
         private readonly List<Rect> _taken = [];
+        private readonly int _layer;
 
-        public Field(int boxes)
+        public Field(int boxes, int layer = 0)
         {
+            _layer = layer;
             Boxes = [.. Enumerable.Range(0, boxes).Select(_ => PlaceBox())];
             Extras = [.. Enumerable.Range(0, Changes).Select(_ => PlaceBox())];
             Trips = [.. Enumerable.Range(0, Requests).Select(_ => (FindRoom(0, 0).Min, FindRoom(0, 0).Min))];
@@ -127,16 +135,18 @@ internal sealed class NavigationBenchmark : IBenchmark
 
         public (Vector2 From, Vector2 To)[] Trips { get; }
 
-        public static WendrelObstacle MakeObstacle(Rect box) => WithCollider(box).AddComponent<WendrelObstacle>();
+        public WendrelObstacle MakeObstacle(Rect box) => WithCollider(box).AddComponent<WendrelObstacle>();
 
         public Wendrel2D MakeMap()
         {
             Array.ForEach(Boxes, box => MakeObstacle(box));
-            return WithCollider(new Rect(0, 0, 100, 100)).AddComponent<Wendrel2D>();
+            return WithCollider(new Rect(0, 0, 100, 100)).Add(new Wendrel2D { obstaclesMask = LayerMask.Of(_layer) });
         }
 
-        private static SceneObject WithCollider(Rect box) =>
-            new SceneObject("Box").Add(new BoxCollider { Offset = box.Center, Size = new Vector3(box.Size, 1) }).SceneObject;
+        public void Travel(Wendrel2D map) => Array.ForEach(Trips, trip => map.FindPath(trip.From, trip.To, null, _ => { }));
+
+        private SceneObject WithCollider(Rect box) => new SceneObject("Box") { Layer = _layer }
+            .Add(new BoxCollider { Offset = box.Center, Size = new Vector3(box.Size, 1) }).SceneObject;
 
         private Rect PlaceBox()
         {

@@ -14,7 +14,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
     private PathSearch? _search;
 
     /// <summary>The search over the present nodes.</summary>
-    public PathSearch Search => _search ??= new PathSearch([.. nodes], grid);
+    public PathSearch Search => _search ??= new PathSearch([.. _byCell], grid);
 
     /// <summary>Links each new node with every node before it.</summary>
     public void Add(IEnumerable<PathNode> newNodes)
