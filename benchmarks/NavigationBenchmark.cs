@@ -16,7 +16,7 @@ internal sealed class NavigationBenchmark : IBenchmark
         var (sparse, plainSparse) = (MeasureOurs(100), MeasurePlain(100));
         var (ours, plain) = (MeasureOurs(300), MeasurePlain(300));
 
-        report.FasterBy("Navigation, 100 boxes: a request, against testing every edge", new(sparse.Request, plainSparse.Request), 50);
+        report.FasterBy("Navigation, 100 boxes: a request", new(sparse.Request, plainSparse.Request), 50);
         report.FasterBy("Navigation, 300 boxes: a full build", new(ours.Build, plain.Build), 100);
         report.FasterBy("Navigation, 300 boxes: enabling an obstacle", new(ours.Enable, plain.Enable), 100);
         report.FasterBy("Navigation, 300 boxes: disabling an obstacle", new(ours.Disable, plain.Disable), 25);
@@ -37,11 +37,14 @@ internal sealed class NavigationBenchmark : IBenchmark
         var request = Measure.Seconds(() => field.Travel(map));
 
         var extras = Array.ConvertAll(field.Extras, field.MakeObstacle);
-        var rounds = Enumerable.Range(0, 9000 / boxes).Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true))).ToArray();
+        var rounds = Enumerable.Range(0, 9000 / boxes)
+            .Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true)))
+            .ToArray();
         var (enable, disable) = (Median(rounds, round => round.Enable), Median(rounds, round => round.Disable));
         return new Figures(build, enable, disable, request / Requests, megabytes);
 
-        double SwitchAll(bool isEnabled) => Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
+        double SwitchAll(bool isEnabled) =>
+            Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
     }
 
     private static Comparison CompareDensities()
@@ -103,7 +106,8 @@ internal sealed class NavigationBenchmark : IBenchmark
         }
     }
 
-    private static double Median<T>(T[] rounds, Func<T, double> figure) => rounds.Select(figure).Order().ElementAt(rounds.Length / 2);
+    private static double Median<T>(T[] rounds, Func<T, double> figure) =>
+        rounds.Select(figure).Order().ElementAt(rounds.Length / 2);
 
     private static (T Result, double Megabytes) Weigh<T>(Func<T> make)
     {

@@ -186,7 +186,11 @@ internal sealed class PlainNavigation(Vector2[] master)
 
                 var (cost, isOpen) = (node.Cost + Vector2.Distance(node.Place, neighbour.Place), open.Contains(neighbour));
                 if (cost < neighbour.Cost || !isOpen)
-                    (neighbour.Cost, neighbour.Estimate, neighbour.Parent) = (cost, Vector2.Distance(neighbour.Place, end.Place), node);
+                {
+                    (neighbour.Cost, neighbour.Parent) = (cost, node);
+                    neighbour.Estimate = Vector2.Distance(neighbour.Place, end.Place);
+                }
+
                 if (!isOpen)
                     open.Add(neighbour);
             }
@@ -207,7 +211,8 @@ internal sealed class PlainNavigation(Vector2[] master)
         public Node? Parent { get; set; }
         public int HeapIndex { get; set; }
 
-        public int CompareTo(Node? other) => (Cost + Estimate, Estimate).CompareTo((other!.Cost + other.Estimate, other.Estimate));
+        public int CompareTo(Node? other) =>
+            (Cost + Estimate, Estimate).CompareTo((other!.Cost + other.Estimate, other.Estimate));
 
         public IEnumerable<Vector2> Trail() => (Parent?.Trail() ?? []).Prepend(Place);
     }

@@ -7,7 +7,8 @@ public static class AStar
 {
     /// <summary>Calls back, before it returns, with the shortest path or with null.</summary>
     public static void CalculatePath(
-        PathNode startNode, PathNode endNode, WendrelObstacle? endNavObst, List<PathNode> allNodes, Action<Vector2[]?> callback) =>
+        PathNode startNode, PathNode endNode, WendrelObstacle? endNavObst, List<PathNode> allNodes,
+        Action<Vector2[]?> callback) =>
         callback(new PathSearch([.. allNodes], grid: null).Run(startNode, endNode, endNavObst));
 
     public static float GetDistance(PathNode a, PathNode b) => Vector2.Distance(a.pos, b.pos);

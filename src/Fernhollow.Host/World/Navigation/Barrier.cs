@@ -1,6 +1,6 @@
 namespace Fernhollow.Host.World.Navigation;
 
-/// <summary>A polygon as the index holds it. The fence round the walkable area is solid outside, every other barrier inside.</summary>
+/// <summary>A polygon as the index holds it. The fence round the map is solid outside, every other barrier inside.</summary>
 internal sealed class Barrier(Wendrel2D.Polygon polygon, bool isFence)
 {
     public readonly Extent Extent = new(polygon.points);

@@ -54,7 +54,7 @@ internal sealed class BarrierGrid
             _cells[cell] = Array.FindAll(_cells[cell], other => other != barrier);
     }
 
-    /// <summary>Whether the point is walkable; when not, the first obstacle that covers it, if an obstacle is the reason.</summary>
+    /// <summary>Whether the point is walkable; when not, the first obstacle that covers it, if any does.</summary>
     public bool IsFree(Vector2 point, out WendrelObstacle? obstacle)
     {
         obstacle = null;
@@ -129,7 +129,7 @@ internal sealed class BarrierGrid
     private (int Column, int Row) PlaceOf(Vector2 point) =>
         (CellWalk.Clamp(InCells(point).X, Size), CellWalk.Clamp(InCells(point).Y, Size));
 
-    /// <summary>The fence blocks only where it is met, so it lies in the cells of its edges and not in all that it surrounds.</summary>
+    /// <summary>The fence blocks only where it is met, so it lies in the cells of its edges alone.</summary>
     private IEnumerable<int> CellsOf(Barrier barrier) => barrier switch
     {
         { Ring: [] } => [],

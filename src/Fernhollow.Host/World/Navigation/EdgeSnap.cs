@@ -30,8 +30,9 @@ internal static class EdgeSnap
 
         void Consider(ref Candidate best, Vector2 place)
         {
-            if (Vector2.DistanceSquared(point, place) is var distance && distance < best.DistanceSquared && grid.IsFree(place, out _))
-                best = new Candidate(place, distance);
+            var candidate = new Candidate(place, Vector2.DistanceSquared(point, place));
+            if (candidate.DistanceSquared < best.DistanceSquared && grid.IsFree(place, out _))
+                best = candidate;
         }
     }
 
@@ -46,7 +47,7 @@ internal static class EdgeSnap
     private static Vector2 Project(Vector2 point, Vector2 c, Vector2 d) =>
         Geometry.AreSame(c, d) ? c : c + (d - c) * (Vector2.Dot(point - c, d - c) / Vector2.DistanceSquared(c, d));
 
-    /// <summary>A step that starts on the edge counts too, or a point on the rim of the map would be sent to a far corner.</summary>
+    /// <summary>A step that starts on the edge counts too, or a point on the map's rim would go to a far corner.</summary>
     private static bool LeadsOverEdge(Vector2 from, Vector2 to, Vector2 c, Vector2 d) =>
         Geometry.Turn(c, d, from) * Geometry.Turn(c, d, to) <= 0 && Geometry.Turn(from, to, c) * Geometry.Turn(from, to, d) < 0;
 

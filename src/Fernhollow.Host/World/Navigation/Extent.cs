@@ -2,7 +2,7 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Host.World.Navigation;
 
-/// <summary>A box round some points, for cheap rejections. It is a little too large, so that rounding never rejects wrongly.</summary>
+/// <summary>A box round some points, for cheap rejections. It is a little too large, to be safe from rounding.</summary>
 internal readonly struct Extent
 {
     private const float Margin = 0.03f;
@@ -33,7 +33,7 @@ internal readonly struct Extent
             <= Math.Abs(dx) * _reach.Y + Math.Abs(dy) * _reach.X;
     }
 
-    /// <summary>One bit for each side that the point lies beyond. Nothing between two points that share a bit meets the box.</summary>
+    /// <summary>One bit for each side that the point lies beyond. A segment whose ends share a bit misses the box.</summary>
     public int SidesPassed(Vector2 point) =>
         (point.X < Min.X ? 1 : 0) | (point.X > Max.X ? 2 : 0) | (point.Y < Min.Y ? 4 : 0) | (point.Y > Max.Y ? 8 : 0);
 }

@@ -30,7 +30,8 @@ public sealed class Heap<T>(int capacity) where T : IHeapItem<T>
         return first;
     }
 
-    public bool Contains(T item) => (uint)item.HeapIndex < Count && EqualityComparer<T>.Default.Equals(_items[item.HeapIndex], item);
+    public bool Contains(T item) =>
+        (uint)item.HeapIndex < Count && EqualityComparer<T>.Default.Equals(_items[item.HeapIndex], item);
 
     /// <summary>Moves an item up after its cost has dropped.</summary>
     public void UpdateItem(T item) => MoveUp(item, item.HeapIndex);

@@ -3,9 +3,9 @@ using static Fernhollow.Host.World.Navigation.Wendrel2D;
 namespace Fernhollow.Host.World.Navigation;
 
 /// <summary>
-/// The A* search over one set of nodes. Given a grid, it needs no links for its start and end, which would cost two sight tests for
-/// every node of the map. It works within an ellipse round the two, and widens that only when no path fits inside: a node is
-/// tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded.
+/// The A* search over one set of nodes. Given a grid, it needs no links for its start and end, which would cost two sight tests
+/// for every node of the map. It works within an ellipse round the two, and widens that only when no path fits inside: a node
+/// is tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded.
 /// </summary>
 internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
 {
@@ -17,7 +17,8 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
     private readonly SearchEllipse _ellipse = new(nodes);
     private Vector2 _end;
 
-    private bool IsEllipseExhausted => !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.Node.fCost > StartCost + _ellipse.Limit);
+    private bool IsEllipseExhausted =>
+        !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.Node.fCost > StartCost + _ellipse.Limit);
 
     /// <summary>The shortest path, from start to end, or null.</summary>
     public Vector2[]? Run(PathNode start, PathNode end, WendrelObstacle? goalObstacle)
@@ -135,5 +136,5 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
     }
 }
 
-/// <summary>How far the running search has come with a node. One outside the ellipse has its cost kept, but is not opened.</summary>
+/// <summary>How far the running search has come with a node. Outside the ellipse it gets a cost, but is not opened.</summary>
 internal enum SearchStage : byte { Outside, Unreached, Open, Closed }

@@ -3,8 +3,9 @@ using static Fernhollow.Host.World.Navigation.Wendrel2D;
 namespace Fernhollow.Host.World.Navigation;
 
 /// <summary>
-/// The graph of a map: nodes and the links between those that see each other. Whether two nodes are linked depends on the polygons
-/// alone, never on the order in which they came, so a change has only to test again the pairs that pass the changed polygon.
+/// The graph of a map: nodes and the links between those that see each other. Whether two nodes are linked depends on the
+/// polygons alone, never on the order in which they came, so a change has only to test again the pairs that pass the changed
+/// polygon.
 /// </summary>
 internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 {
@@ -100,7 +101,9 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
             return [];
 
         // Nearly half of all pairs face into the very polygon that one of them stands by, which is much cheaper to find out.
-        if (a.Barrier!.Blocks(a.pos, b.pos) || b.Barrier!.Blocks(a.pos, b.pos) || !grid.SeesThroughOne(a.pos, b.pos, out var crossed))
+        if (a.Barrier!.Blocks(a.pos, b.pos) || b.Barrier!.Blocks(a.pos, b.pos))
+            return null;
+        if (!grid.SeesThroughOne(a.pos, b.pos, out var crossed))
             return null;
 
         return crossed is [var obstacle] && (obstacle == a.navObst || obstacle == b.navObst) ? null : crossed;

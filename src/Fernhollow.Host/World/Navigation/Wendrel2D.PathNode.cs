@@ -48,7 +48,8 @@ public sealed partial class Wendrel2D
         }
 
         /// <summary>The lower total cost comes first, and of two equal ones the node nearer to the end.</summary>
-        public int CompareTo(PathNode? other) => fCost < other!.fCost ? -1 : fCost > other.fCost ? 1 : hCost.CompareTo(other.hCost);
+        public int CompareTo(PathNode? other) =>
+            fCost < other!.fCost ? -1 : fCost > other.fCost ? 1 : hCost.CompareTo(other.hCost);
 
         private void SetLink(PathNode other, WendrelObstacle[] crossed)
         {

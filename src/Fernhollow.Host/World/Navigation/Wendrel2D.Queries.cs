@@ -42,7 +42,9 @@ public sealed partial class Wendrel2D
     public bool IsPointInside(Vector2 point) => AnyHolds(map!.masterPolygons, point);
 
     public bool IsPointInObstacle(Vector2 point, WendrelObstacle? obstacle) =>
-        obstacle is not null && navObstacles.TryGetValue(obstacle, out var record) && AnyHolds(CollectionsMarshal.AsSpan(record.polys), point);
+        obstacle is not null
+        && navObstacles.TryGetValue(obstacle, out var record)
+        && AnyHolds(CollectionsMarshal.AsSpan(record.polys), point);
 
     /// <summary>The nearest valid point beside an edge or a corner; the point itself when there is none.</summary>
     public Vector2 GetCloserEdgePoint(Vector2 point) => EdgeSnap.Nearest(_grid!, point);
@@ -62,8 +64,11 @@ public sealed partial class Wendrel2D
 
     private Vector2[]? Process(PathRequest request)
     {
+        if (!Geometry.IsFinite(request.start) || !Geometry.IsFinite(request.end))
+            return null;
+
         // Nothing sees a covered end, and the search would visit the whole map to find that out.
-        if (!Geometry.IsFinite(request.start) || !Geometry.IsFinite(request.end) || _grid!.IsCovered(request.end, request.endNavObst))
+        if (_grid!.IsCovered(request.end, request.endNavObst))
             return null;
 
         var startNode = new PathNode(PointIsValid(request.start) ? request.start : GetCloserEdgePoint(request.start));

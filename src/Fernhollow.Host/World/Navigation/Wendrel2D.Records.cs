@@ -25,5 +25,6 @@ public sealed partial class Wendrel2D
     }
 
     /// <summary>A request that waits for its path.</summary>
-    public readonly record struct PathRequest(Vector2 start, Vector2 end, WendrelObstacle? endNavObst, Action<Vector2[]?> callback);
+    public readonly record struct PathRequest(
+        Vector2 start, Vector2 end, WendrelObstacle? endNavObst, Action<Vector2[]?> callback);
 }

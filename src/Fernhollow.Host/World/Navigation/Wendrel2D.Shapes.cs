@@ -16,14 +16,14 @@ public sealed partial class Wendrel2D
     /// <summary>Whether the point lies strictly inside the ring.</summary>
     public static bool PointInsidePolygon(Vector2[] points, Vector2 point) => Geometry.Locate(points, point) == Side.Inside;
 
-    /// <summary>Whether the ring turns left at that corner. Obstacles run clockwise and walkable areas counter-clockwise.</summary>
+    /// <summary>Whether the ring turns left at that corner. Obstacles run clockwise, walkable areas the other way.</summary>
     public static bool PointIsConcave(Vector2[] points, int index)
     {
         var (previous, corner, next) = CornerAt(points, index);
         return Cross(corner - previous, next - corner) > 0;
     }
 
-    /// <summary>Moves each corner toward the walkable side. It works in place, so a corner sees the one before it already moved.</summary>
+    /// <summary>Moves each corner toward the walkable side, in place: a corner sees the one before it already moved.</summary>
     public static void InflatePolygon(Vector2[] points, float distance)
     {
         for (var i = 0; i < points.Length; i++)

@@ -4,8 +4,8 @@ using Fernhollow.Engine.Scenes;
 namespace Fernhollow.Host.World.Navigation;
 
 /// <summary>
-/// A navigation map. Its own collider outlines the walkable area and the obstacles on its layers block it; it follows them as they
-/// are enabled and disabled, and answers path requests at once. Queries need a built map.
+/// A navigation map. Its own collider outlines the walkable area and the obstacles on its layers block it; it follows them as
+/// they are enabled and disabled, and answers path requests at once. Queries need a built map.
 /// </summary>
 public sealed partial class Wendrel2D : Component
 {
@@ -32,8 +32,9 @@ public sealed partial class Wendrel2D : Component
     public static event Action<Wendrel2D>? onMapGenerated;
 
     /// <summary>The map that was created first, or else the first one in the scene.</summary>
-    public static Wendrel2D? current =>
-        _current is { IsDestroyed: false } && Stage.Current.IsPlaying ? _current : _current = Stage.Current.FindFirst<Wendrel2D>();
+    public static Wendrel2D? current => _current is { IsDestroyed: false } && Stage.Current.IsPlaying
+        ? _current
+        : _current = Stage.Current.FindFirst<Wendrel2D>();
 
     public Collider? masterCollider => _masterCollider is { IsDestroyed: false }
         ? _masterCollider
@@ -60,7 +61,8 @@ public sealed partial class Wendrel2D : Component
         foreach (var gone in navObstacles.Keys.Where(obstacle => obstacle.IsDestroyed).ToArray())
             navObstacles.Remove(gone);
 
-        Build(new PolyMap(generateMaster ? ReadMasterPolygons() : map!.masterPolygons, [.. navObstacles.Keys.SelectMany(PolygonsOf)]));
+        var masters = generateMaster ? ReadMasterPolygons() : map!.masterPolygons;
+        Build(new PolyMap(masters, [.. navObstacles.Keys.SelectMany(PolygonsOf)]));
         onMapGenerated?.Invoke(this);
     }
 
@@ -81,7 +83,7 @@ public sealed partial class Wendrel2D : Component
         if (_current is not { IsDestroyed: false })
             _current = this;
 
-        foreach (var obstacle in Stage.Current.FindAll<WendrelObstacle>().Where(obstacle => obstacle.Enabled && IsMasked(obstacle)))
+        foreach (var obstacle in Stage.Current.FindAll<WendrelObstacle>().Where(found => found.Enabled && IsMasked(found)))
             navObstacles.TryAdd(obstacle, new PolysAndNodes());
         AddMonitorObstacle();
 
@@ -108,7 +110,7 @@ public sealed partial class Wendrel2D : Component
         IEnumerable<Vector2[]> rings = masterCollider switch
         {
             null => [],
-            BoxCollider box when WendrelObstacle.Corners(box) is var corners => [[corners[0], corners[3], corners[2], corners[1]]],
+            BoxCollider box when WendrelObstacle.Corners(box) is var ring => [[ring[0], ring[3], ring[2], ring[1]]],
             var other => other.Paths.Select(Vector2[] (path) => invertMasterPolygon ? [.. Enumerable.Reverse(path)] : [.. path]),
         };
         return [.. rings.Select(ring => new Polygon(InWorld(ring, Transform)))];
@@ -128,7 +130,7 @@ public sealed partial class Wendrel2D : Component
             AddNodes(polygon);
     }
 
-    /// <summary>Makes a node at each corner that a path could bend round, and records them and the polygon for its obstacle.</summary>
+    /// <summary>Makes a node at each corner that a path could bend round, and enters all in the obstacle's record.</summary>
     private void AddNodes(Polygon polygon)
     {
         var corners = polygon.points.ToArray();

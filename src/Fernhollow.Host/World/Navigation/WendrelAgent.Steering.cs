@@ -18,7 +18,8 @@ public sealed partial class WendrelAgent
 
     public float currentSpeed => velocity.Length();
 
-    private static Vector2 Truncate(Vector2 vector, float max) => vector.Length() <= max ? vector : Geometry.Direction(vector) * max;
+    private static Vector2 Truncate(Vector2 vector, float max) =>
+        vector.Length() <= max ? vector : Geometry.Direction(vector) * max;
 
     private void Steer()
     {

@@ -219,7 +219,8 @@ public sealed partial class WendrelAgent : Component
 
     private T Ask<T>(string getter) => (T)Singleton.hotFixMgr.Invoke(m_creature, getter)!;
 
-    private bool IsAimingAt(Vector2 goal) => Ask<bool>("get_isAimDestination") && IsNear(Ask<Vector3>("get_destination").AsVector2(), goal);
+    private bool IsAimingAt(Vector2 goal) =>
+        Ask<bool>("get_isAimDestination") && IsNear(Ask<Vector3>("get_destination").AsVector2(), goal);
 
     private void RequestPath()
     {

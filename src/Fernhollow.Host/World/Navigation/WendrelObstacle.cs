@@ -3,7 +3,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.World.Navigation;
 
-/// <summary>Makes its object's collider block walking, where it stands when enabled, on every map whose mask holds its layer.</summary>
+/// <summary>Makes its object's collider block walking, where it stands when enabled, on every map of its layer.</summary>
 public sealed class WendrelObstacle : Component
 {
     public ShapeType shapeType;
@@ -18,7 +18,8 @@ public sealed class WendrelObstacle : Component
 
     public enum ShapeType { Polygon, Box, Composite }
 
-    public Collider? myCollider => _collider is { IsDestroyed: false } ? _collider : _collider = SceneObject.GetComponent<Collider>();
+    public Collider? myCollider =>
+        _collider is { IsDestroyed: false } ? _collider : _collider = SceneObject.GetComponent<Collider>();
 
     public int GetPathCount() => myCollider?.Paths.Count ?? 0;
 
@@ -53,7 +54,12 @@ public sealed class WendrelObstacle : Component
         // Added while a scene is being laid out: fit in with the collider that is there, or bring one.
         var collider = myCollider ?? SceneObject.AddComponent<PolygonCollider>();
         collider.IsTrigger = true;
-        shapeType = collider switch { BoxCollider => ShapeType.Box, CompositeCollider => ShapeType.Composite, _ => ShapeType.Polygon };
+        shapeType = collider switch
+        {
+            BoxCollider => ShapeType.Box,
+            CompositeCollider => ShapeType.Composite,
+            _ => ShapeType.Polygon,
+        };
     }
 
     protected override void OnEnable() => OnObstacleStateChange?.Invoke(this, true);

@@ -26,7 +26,8 @@ public sealed class MapTests : IDisposable
                 { "layer": 13, "scale": [2, 2],
                   "components": [{ "type": "BoxCollider", "offset": [-3, 0] }, { "type": "WendrelObstacle" }] },
                 { "layer": 13, "components": [
-                  { "type": "PolygonCollider", "offset": [0, 2], "paths": [[[0, 0], [1, 2], [2, 0]]] }, { "type": "WendrelObstacle" }] },
+                  { "type": "PolygonCollider", "offset": [0, 2], "paths": [[[0, 0], [1, 2], [2, 0]]] },
+                  { "type": "WendrelObstacle" }] },
                 { "layer": 13, "position": [5, 0],
                   "components": [{ "type": "CompositeCollider" }, { "type": "WendrelObstacle", "invertPolygon": true }],
                   "children": [{ "components": [{ "type": "BoxCollider", "isMerged": true }] }] },
@@ -40,7 +41,7 @@ public sealed class MapTests : IDisposable
         Assert.False(map.masterCollider!.Enabled);
         Assert.Equal(new Rect(90, -5, 20, 10), map.GetOuterRect());
         Assert.Equal(4 + 3 + 4, map.nodesCount);
-        Assert.Equal([false, false, false, true], Ring(93.1f, 0.9f, 101, 3, 105, 0, 100, 0).Select(point => map.PointIsValid(point)));
+        Assert.Equal([false, false, false, true], Ring(93.1f, 0.9f, 101, 3, 105, 0, 100, 0).Select(at => map.PointIsValid(at)));
     }
 
     [Fact]
@@ -110,7 +111,8 @@ public sealed class MapTests : IDisposable
         map.SetCustomMap(new Wendrel2D.PolyMap([]));
         Assert.True(map.PointIsValid(new(1.5f)));
 
-        map.SetCustomMap(new Wendrel2D.PolyMap([new(Ring(0, 0, 9, 0, 9, 9, 0, 9))], new Wendrel2D.Polygon(Ring(4, 6, 6, 6, 6, 4, 4, 4))));
+        Wendrel2D.Polygon field = new(Ring(0, 0, 9, 0, 9, 9, 0, 9)), pond = new(Ring(4, 6, 6, 6, 6, 4, 4, 4));
+        map.SetCustomMap(new Wendrel2D.PolyMap([field], pond));
         Assert.Equal(3, map.Path(new(3), new(7))!.Length);
 
         map.GenerateMap(generateMaster: false);

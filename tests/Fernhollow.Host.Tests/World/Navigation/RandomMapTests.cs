@@ -93,7 +93,7 @@ public sealed class RandomMapTests : IDisposable
         [.. map.nodes.SelectMany(node => node.links.Select(link => (node.pos, link.Key.pos, link.Value.SingleOrDefault())))];
 
     private static object Answers(Wendrel2D map, Vector2 a, Vector2 b, WendrelObstacle goal) =>
-        (map.PointIsValid(a), map.CheckLOS(a, b, goal), map.IsPointInObstacle(a, goal), (map.GetCloserEdgePoint(a) - a).LengthSquared());
+        (map.PointIsValid(a), map.CheckLOS(a, b, goal), map.IsPointInObstacle(a, goal), (map.GetCloserEdgePoint(a) - a).Length());
 
     /// <summary>A square, or an area with a bay, a slanted side and a hole.</summary>
     private static Vector2[][] Outlines(int seed) => seed % 4 < 2

@@ -5,7 +5,7 @@ using PathNode = Fernhollow.Host.World.Navigation.Wendrel2D.PathNode;
 
 namespace Fernhollow.Host.Tests.World.Navigation;
 
-/// <summary>Judges a map with none of its code: NetTopologySuite decides what is in the way, and Dijkstra what is shortest.</summary>
+/// <summary>Judges a map with none of its code: NetTopologySuite says what is in the way, Dijkstra what is shortest.</summary>
 internal sealed class Referee(Wendrel2D map)
 {
     private readonly Polygon _walkable = Area(map.map!.allPolygons[0].points);
@@ -64,5 +64,6 @@ internal sealed class Referee(Wendrel2D map)
     }
 
     private static bool Enters(LineString line, Polygon area) =>
-        line.EnvelopeInternal.Intersects(area.EnvelopeInternal) && RelateNG.Relate(line, area, RelatePredicate.Matches("T********"));
+        line.EnvelopeInternal.Intersects(area.EnvelopeInternal)
+        && RelateNG.Relate(line, area, RelatePredicate.Matches("T********"));
 }
