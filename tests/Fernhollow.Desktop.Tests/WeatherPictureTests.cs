@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Text;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Maths;
@@ -48,11 +50,11 @@ public class WeatherPictureTests
     }
 
     [WindowFact]
-    public void The_image_effect_shifts_the_picture_and_the_progress_shader_builds_from_the_ground()
+    public void Image_effects_shift_the_picture_and_the_progress_shader_builds_from_the_ground()
     {
         using var game = WindowedGame.Show(ShowHalfBuilt);
 
-        // Plain white noise moves every point of the picture by half the strength: 64 pixels left and 36 down.
+        // Plain white noise moves every point of the picture by half the strength: twice 32 pixels left and 18 down.
         game.WaitForPicture("half-built", picture => picture.Shows(450, 530, Color.Red) && picture.Shows(450, 300, Color.Black));
         Assert.Empty(game.Program.Errors);
     }
@@ -72,7 +74,7 @@ public class WeatherPictureTests
 
         var files = new[] { "Weather", "Terrain", "Things" }
             .SelectMany(folder => SourceFolder.Read(Repository.PathOf($"sample/Content/{folder}"), new ArtCache(null)))
-            .Append(KeyValuePair.Create("Hamlet.template.json", System.Text.Encoding.UTF8.GetBytes(Hamlet)));
+            .Append(KeyValuePair.Create("Hamlet.template.json", Encoding.UTF8.GetBytes(Hamlet)));
         var content = PackageRegistry.Current.Default = new AssetBundle("content", files);
         content.Load<ObjectTemplate>("Hamlet")!.Instantiate();
         for (var i = 0; i < 15; i++)
@@ -89,7 +91,11 @@ public class WeatherPictureTests
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.SceneObject.Add(new WaveWarp { shader = Shader.Find("WaveWarp"), uvScale = 0.1f })._Material!.SetKeyword("_ACTIVEEFX_ON", true);
+        for (var i = 0; i < 2; i++)
+        {
+            var wave = camera.SceneObject.Add(new WaveWarp { shader = Shader.Find("WaveWarp"), uvScale = 0.05f });
+            wave._Material!.SetKeyword("_ACTIVEEFX_ON", true);
+        }
 
         var wall = new SceneObject("Wall").Add(new SpriteRenderer
         {
@@ -111,7 +117,7 @@ public class WeatherPictureTests
                 StartTask(Switch(typed.Text));
         }
 
-        private static System.Collections.IEnumerator Switch(string key)
+        private static IEnumerator Switch(string key)
         {
             if (int.TryParse(key, out var weather))
                 WeatherManager.inst!.SetWeather(weather);

@@ -29,10 +29,10 @@ internal sealed unsafe class GpuBackend : IDrawBackend
         Rlgl.DisableBackfaceCulling();
     }
 
-    public void BeginFrame(int width, int height)
+    public void BeginFrame(int width, int height, bool hasPasses)
     {
         (_width, _height) = (width, height);
-        _targets.BeginFrame(width, height);
+        _targets.BeginFrame(width, height, hasPasses);
         if (++_frames % FramesBetweenSweeps == 0)
         {
             _textures.Sweep();
@@ -58,15 +58,16 @@ internal sealed unsafe class GpuBackend : IDrawBackend
         _text.Draw(run);
     }
 
-    public void Run(in TargetCommand command)
+    public void Run(ReadOnlySpan<TargetCommand> commands)
     {
         Flush();
-        _targets.Run(command);
+        _targets.Run(commands);
     }
 
     public void EndFrame()
     {
         Flush();
+        _targets.EndFrame();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
     }

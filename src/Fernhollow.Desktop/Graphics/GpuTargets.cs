@@ -8,47 +8,61 @@ using Material = Fernhollow.Engine.Rendering.Material;
 
 namespace Fernhollow.Desktop.Graphics;
 
-/// <summary>Carries out the passes' commands. The camera's picture is the window's own; temporary targets come from a pool.</summary>
+/// <summary>
+/// Carries out the passes' commands, with temporary targets from a pool. A frame with passes begins in a texture, where a shader
+/// can read it, and moves to the window with them.
+/// </summary>
 internal sealed partial class GpuTargets(GpuShaders shaders)
 {
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBuffer = 0x4000;
 
     private readonly Dictionary<RenderTarget, Surface> _acquired = [];
     private readonly List<Surface> _idle = [];
-    private Surface _window;
+    private Surface _window, _camera;
 
-    public void BeginFrame(int width, int height)
+    public void BeginFrame(int width, int height, bool hasPasses)
     {
-        // What a pass forgot to release lasts no longer than its frame.
-        foreach (var surface in _acquired.Values)
-            _idle.Add(surface);
-        _acquired.Clear();
-
         if ((width, height) != (_window.Width, _window.Height))
         {
             _idle.ForEach(Free);
             _idle.Clear();
         }
 
-        Bind(_window = new Surface(0, 0, width, height));
+        _window = new Surface(0, 0, width, height);
+        Bind(_camera = hasPasses ? Take(width, height) : _window);
     }
 
-    public void Run(in TargetCommand command)
+    public void Run(ReadOnlySpan<TargetCommand> commands)
     {
-        switch (command.Action)
+        if (IsRoundTrip(commands))
         {
-            case TargetAction.Acquire when !_acquired.ContainsKey(command.Target):
-                _acquired[command.Target] = Take(command.Descriptor.Width, command.Descriptor.Height);
-                break;
-            case TargetAction.Release when _acquired.Remove(command.Target, out var surface):
-                _idle.Add(surface);
-                break;
-            case TargetAction.Blit:
-                Blit(Find(command.Source), Find(command.Target), command.Material);
-                Bind(_window);
-                break;
+            MoveToWindow(commands[1].Material);
+            return;
         }
+
+        foreach (var command in commands)
+            Run(command);
+        MoveToWindow(null);
     }
+
+    /// <summary>What a pass forgot to release lasts no longer than its frame.</summary>
+    public void EndFrame()
+    {
+        MoveToWindow(null);
+        foreach (var surface in _acquired.Values)
+            _idle.Add(surface);
+        _acquired.Clear();
+    }
+
+    /// <summary>
+    /// The usual effect goes from the camera to a temporary target and back. One blit gives the same picture, and in software
+    /// each blit costs a good part of the frame.
+    /// </summary>
+    private static bool IsRoundTrip(ReadOnlySpan<TargetCommand> commands) =>
+        commands is [{ Action: TargetAction.Acquire, Target: var temporary }, var there, var back, var release]
+        && there with { Material = null } == new TargetCommand(TargetAction.Blit, temporary, Source: RenderTarget.Camera)
+        && back == new TargetCommand(TargetAction.Blit, RenderTarget.Camera, Source: temporary)
+        && release == new TargetCommand(TargetAction.Release, temporary);
 
     private static void Bind(Surface surface)
     {
@@ -78,6 +92,31 @@ internal sealed partial class GpuTargets(GpuShaders shaders)
     [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void CopyPixels(int x, int y, int width, int height, int toX, int toY, int toWidth, int toHeight, uint buffers);
 
+    private void Run(in TargetCommand command)
+    {
+        switch (command.Action)
+        {
+            case TargetAction.Acquire when !_acquired.ContainsKey(command.Target):
+                _acquired[command.Target] = Take(command.Descriptor.Width, command.Descriptor.Height);
+                break;
+            case TargetAction.Release when _acquired.Remove(command.Target, out var surface):
+                _idle.Add(surface);
+                break;
+            case TargetAction.Blit:
+                Blit(Find(command.Source), Find(command.Target), command.Material);
+                break;
+        }
+    }
+
+    private void MoveToWindow(Material? material)
+    {
+        if (_camera != _window || material is not null)
+            Blit(_camera, _window, material);
+        if (_camera != _window)
+            _idle.Add(_camera);
+        Bind(_camera = _window);
+    }
+
     private void Blit(Surface source, Surface destination, Material? material)
     {
         if (material is null)
@@ -104,7 +143,7 @@ internal sealed partial class GpuTargets(GpuShaders shaders)
     }
 
     private Surface Find(RenderTarget target) =>
-        target == RenderTarget.Camera ? _window
+        target == RenderTarget.Camera ? _camera
         : _acquired.TryGetValue(target, out var surface) ? surface
         : throw new InvalidOperationException($"The render target \"{target.Name}\" has not been acquired.");
 

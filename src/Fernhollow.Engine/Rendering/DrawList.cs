@@ -12,6 +12,7 @@ public sealed class DrawList
     private readonly List<QuadBatch> _batches = [];
     private readonly List<TextRun> _texts = [];
     private readonly List<TargetCommand> _targetCommands = [];
+    private readonly List<Range> _commandRuns = [];
 
     private enum Kind { Quads, Text, Target }
 
@@ -40,7 +41,7 @@ public sealed class DrawList
                     backend.DrawText(_texts[index]);
                     break;
                 case Kind.Target:
-                    backend.Run(_targetCommands[index]);
+                    backend.Run(CollectionsMarshal.AsSpan(_targetCommands)[_commandRuns[index]]);
                     break;
             }
         }
@@ -54,6 +55,7 @@ public sealed class DrawList
         _batches.Clear();
         _texts.Clear();
         _targetCommands.Clear();
+        _commandRuns.Clear();
     }
 
     /// <summary>Makes room for the four corners of a quad, in the last batch if it is of the same kind.</summary>
@@ -70,7 +72,14 @@ public sealed class DrawList
 
     internal void Add(in TextRun run) => Add(Kind.Text, _texts, run);
 
-    internal void Add(in TargetCommand command) => Add(Kind.Target, _targetCommands, command);
+    internal void Add(in TargetCommand command)
+    {
+        if (_order is not [.., (Kind.Target, _)])
+            Add(Kind.Target, _commandRuns, _targetCommands.Count..);
+
+        _targetCommands.Add(command);
+        _commandRuns[^1] = _commandRuns[^1].Start.._targetCommands.Count;
+    }
 
     private void Add<T>(Kind kind, List<T> list, in T item)
     {

@@ -81,7 +81,7 @@ public sealed class Drawing : Module<Drawing>
 
         if (_backend is not null)
         {
-            _backend.BeginFrame(Screen.Current.Width, Screen.Current.Height);
+            _backend.BeginFrame(Screen.Current.Width, Screen.Current.Height, List.TargetCommands.Count > 0);
             Log.Guard(this, static drawing => drawing.List.Replay(drawing._backend!));
             _backend.EndFrame();
         }

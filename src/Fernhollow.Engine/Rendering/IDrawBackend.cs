@@ -3,10 +3,11 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>Turns a frame's draw list into pixels. Quads and text always go to the screen.</summary>
+/// <summary>Turns a frame's draw list into pixels. Quads and text always go to the camera's picture.</summary>
 public interface IDrawBackend
 {
-    void BeginFrame(int width, int height);
+    /// <param name="hasPasses">Whether the frame will work on its picture through <see cref="Run"/>.</param>
+    void BeginFrame(int width, int height, bool hasPasses);
 
     void Clear(Color color);
 
@@ -14,7 +15,8 @@ public interface IDrawBackend
 
     void DrawText(in TextRun run);
 
-    void Run(in TargetCommand command);
+    /// <summary>Carries out all that one camera's passes have asked for.</summary>
+    void Run(ReadOnlySpan<TargetCommand> commands);
 
     /// <summary>After this the frame can be read, until it is shown.</summary>
     void EndFrame();

@@ -5,11 +5,12 @@ uniform sampler2D _NoiseTex;    // tiles; red moves a point across, green up and
 
 void main()
 {
-    vec2 point = texturePoint;
 #ifdef _ACTIVEEFX_ON
     vec2 drift = fract(vec2(0.02, -0.12) * time * _NoiseTimeScale);
-    vec2 noise = textureLod(_NoiseTex, fract(point * vec2(2.0, 3.0) + drift), 0.0).rg;
-    point += (noise - 0.5) * _UVScale;
+    vec2 noise = textureLod(_NoiseTex, fract(texturePoint * vec2(2.0, 3.0) + drift), 0.0).rg;
+    pixel = texture(picture, texturePoint + (noise - 0.5) * _UVScale);
+#else
+    // This runs over the whole screen in every weather, so it does without filtering.
+    pixel = texelFetch(picture, ivec2(texturePoint * vec2(textureSize(picture, 0))), 0);
 #endif
-    pixel = textureLod(picture, point, 0.0);
 }
