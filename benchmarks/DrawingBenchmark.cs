@@ -22,8 +22,10 @@ internal sealed class DrawingBenchmark : IBenchmark
         using var game = new TestGame(window.Equip);
 
         var random = new RandomSource(1);
-        var places = Enumerable.Range(0, 2000).Select(_ => new Vector2(random.Range(0f, Width), random.Range(0f, Height))).ToArray();
-        var picture = new Texture2D(Side, Side, [.. Enumerable.Range(0, Side * Side * 4).Select(_ => (byte)random.Range(0, 256))]);
+        var places =
+            Enumerable.Range(0, 2000).Select(_ => new Vector2(random.Range(0f, Width), random.Range(0f, Height))).ToArray();
+        var picture =
+            new Texture2D(Side, Side, [.. Enumerable.Range(0, Side * Side * 4).Select(_ => (byte)random.Range(0, 256))]);
         Populate(places, picture);
 
         var texture = Raylib.LoadTextureFromImage(Raylib.LoadImageFromMemory(".png", picture.EncodePng()));
@@ -51,7 +53,8 @@ internal sealed class DrawingBenchmark : IBenchmark
 
     private static void Populate(Vector2[] places, Texture2D picture)
     {
-        new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(Width / 2f, -Height / 2f, -720) / PixelsPerUnit;
+        new SceneObject("Camera").AddComponent<Camera>().Transform.Position =
+            new Vector3(Width / 2f, -Height / 2f, -720) / PixelsPerUnit;
         var sprite = new Sprite(picture, new Rect(0, 0, Side, Side), Vector2.Zero, PixelsPerUnit);
         foreach (var place in places)
         {

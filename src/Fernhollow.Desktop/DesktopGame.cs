@@ -71,7 +71,8 @@ public sealed class DesktopGame : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new CannotStartException($"cannot use the data folder \"{path}\" ({error.Message}); name another with --data-dir.");
+            throw new CannotStartException(
+                $"cannot use the data folder \"{path}\" ({error.Message}); name another with --data-dir.");
         }
     }
 

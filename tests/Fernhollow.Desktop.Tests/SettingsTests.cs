@@ -13,12 +13,18 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllText(_folder["settings.json"], """
             { "addressPort": 1, "contentBadge": "file", "contentBucket": "file", "allowedContentHosts": ["a", "b"] }
             """);
-        var environment = new Dictionary<string, string> { ["FERNHOLLOW_CONTENT_BADGE"] = "variable", ["FERNHOLLOW_CONTENT_BUCKET"] = "variable" };
+        var environment = new Dictionary<string, string>
+        {
+            ["FERNHOLLOW_CONTENT_BADGE"] = "variable",
+            ["FERNHOLLOW_CONTENT_BUCKET"] = "variable",
+        };
 
         var (desktop, host) = SettingsReader.Read(
-            ["--data-dir", _folder.Path, "--content-bucket=a=b", "--platform", "linuxplayer", "--seed", "7"], environment.GetValueOrDefault);
+            ["--data-dir", _folder.Path, "--content-bucket=a=b", "--platform", "linuxplayer", "--seed", "7"],
+            environment.GetValueOrDefault);
 
-        Assert.Equal((1, "variable", "a=b", DevicePlatform.LinuxPlayer), (host.AddressPort, host.ContentBadge, host.ContentBucket, host.Platform));
+        Assert.Equal((1, "variable", "a=b", DevicePlatform.LinuxPlayer),
+            (host.AddressPort, host.ContentBadge, host.ContentBucket, host.Platform));
         Assert.Equal(["a", "b"], host.AllowedContentHosts);
         Assert.Equal(7ul, desktop.Seed);
     }
@@ -38,7 +44,8 @@ public sealed class SettingsTests : IDisposable
     {
         File.WriteAllText(_folder["settings.json"], file);
 
-        var problem = Assert.Throws<CannotStartException>(() => SettingsReader.Read(["--data-dir", _folder.Path, .. arguments.Split(' ')], _ => null));
+        var problem = Assert.Throws<CannotStartException>(
+            () => SettingsReader.Read(["--data-dir", _folder.Path, .. arguments.Split(' ')], _ => null));
 
         Assert.Contains(expected, problem.Message);
     }

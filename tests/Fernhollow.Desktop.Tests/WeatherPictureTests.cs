@@ -79,7 +79,8 @@ public class WeatherPictureTests
         content.Load<ObjectTemplate>("Hamlet")!.Instantiate();
         for (var i = 0; i < 15; i++)
         {
-            var grass = new SceneObject("Grass").Add(new SpriteRenderer { Sprite = content.Load<Sprite>("Grass"), OrderInLayer = -20000 });
+            var grass = new SceneObject("Grass").Add(
+                new SpriteRenderer { Sprite = content.Load<Sprite>("Grass"), OrderInLayer = -20000 });
             grass.Transform.Position = new Vector3(i % 5 * 4 - 8, i / 5 * 4 - 4, 0);
         }
 

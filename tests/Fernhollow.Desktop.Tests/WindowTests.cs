@@ -23,7 +23,8 @@ public class WindowTests
 
         // A missing letter would be the same box each time; these are one, two and three level strokes.
         int[] strokes = [.. Enumerable.Range(0, 3).Select(letter => Enumerable.Range(20, 130)
-            .Count(y => picture.Shows(70 + 100 * letter, y, Color.White) && !picture.Shows(70 + 100 * letter, y - 1, Color.White)))];
+            .Count(
+                y => picture.Shows(70 + 100 * letter, y, Color.White) && !picture.Shows(70 + 100 * letter, y - 1, Color.White)))];
         Assert.Equal([1, 2, 3], strokes);
 
         Assert.True(picture.Shows(1050, 50, Color.Red) && picture.Shows(1150, 50, Meadow), "a clip cuts");
@@ -57,7 +58,8 @@ public class WindowTests
         game.Press("Escape");
         game.Type("a村");
         game.Resize(800, 600);
-        string[] heard = ["<100, 700>", "Button = 0, IsDown = True", "IsDown = False", "Notches = -1", "Escape", "Text = a", "Text = 村", "<800, 600>"];
+        string[] heard = ["<100, 700>", "Button = 0, IsDown = True", "IsDown = False", "Notches = -1", "Escape", "Text = a",
+            "Text = 村", "<800, 600>"];
         Array.ForEach(heard, text => game.WaitForLine(text));
 
         Assert.Equal(0, game.Program.Close());
@@ -81,7 +83,8 @@ public class WindowTests
         var camera = new SceneObject("Camera").Add(new Camera { Background = Meadow });
         camera.Transform.Position = new Vector3(0, 0, -10);
         var redOverBlue = new Texture2D(1, 2, [255, 0, 0, 255, 0, 0, 255, 255]);
-        var sprite = new SceneObject("Sprite").Add(new SpriteRenderer { Sprite = new Sprite(redOverBlue, new Rect(0, 0, 1, 2), new Vector2(0.5f, 1), 1) });
+        var sprite = new SceneObject("Sprite").Add(
+            new SpriteRenderer { Sprite = new Sprite(redOverBlue, new Rect(0, 0, 1, 2), new Vector2(0.5f, 1), 1) });
         sprite.Transform.LocalScale = new Vector3(-2, 1, 1);
         new SceneObject("Overlay").Add(new Camera { ScreenContent = new Sampler() });
     }
@@ -117,7 +120,8 @@ public class WindowTests
             var pose = Matrix3x2.Identity;
             painter.Text("一二三".AsMemory(), new Vector2(20, 20), pose, new TextStyle(100, Color.White));
             painter.Text("欢迎来到 Fernhollow，第 3 天".AsMemory(), new Vector2(20, 600), pose, new TextStyle(16, Color.White));
-            painter.Text("欢迎来到 Fernhollow".AsMemory(), new Vector2(20, 640), pose, new TextStyle(32, Color.White, true, 2, Color.Black));
+            painter.Text(
+                "欢迎来到 Fernhollow".AsMemory(), new Vector2(20, 640), pose, new TextStyle(32, Color.White, true, 2, Color.Black));
 
             painter.ClipTo(new Rect(1000, 0, 100, 720), pose);
             painter.Fill(new Rect(1000, 0, 200, 100), pose, Color.Red);

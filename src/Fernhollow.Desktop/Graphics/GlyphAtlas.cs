@@ -11,7 +11,9 @@ internal readonly record struct GlyphKey(Rune Letter, int Size, bool IsBold, int
 /// <summary>Where a letter lies from the pen, in pixels, and where in the atlas, from 0 to 1.</summary>
 internal readonly record struct Glyph(Rect Box, Rect Region);
 
-/// <summary>One texture that letters are rasterised into, row by row, as they are needed. When it is full it starts afresh.</summary>
+/// <summary>
+/// One texture that letters are rasterised into, row by row, as they are needed. When it is full it starts afresh.
+/// </summary>
 internal sealed unsafe class GlyphAtlas(Fonts fonts)
 {
     private const int Side = 2048;

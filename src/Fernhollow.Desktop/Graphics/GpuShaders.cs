@@ -47,7 +47,8 @@ internal sealed class GpuShaders(GpuTextures textures)
     /// <summary>The batch must be empty: inputs take effect at once.</summary>
     public void Use(Material? material, PropertyBlock? properties, bool isGrey)
     {
-        var own = material?.Shader is { IsSupported: true, IsDestroyed: false } shader ? VariantOf(shader, material.Keywords) : null;
+        var own =
+            material?.Shader is { IsSupported: true, IsDestroyed: false } shader ? VariantOf(shader, material.Keywords) : null;
         Raylib.BeginShaderMode((own ?? VariantOf(isGrey ? Grey : Plain, NoKeywords)!).Native);
         if (own is null)
             return;
@@ -109,7 +110,9 @@ internal sealed class GpuShaders(GpuTextures textures)
         private readonly HashSet<int> _numbersSet = [];
 
         public int LocationOf(int id) =>
-            _locations.TryGetValue(id, out var known) ? known : _locations[id] = Raylib.GetShaderLocation(Native, PropertyBlock.NameOf(id));
+            _locations.TryGetValue(id, out var known)
+                ? known
+                : _locations[id] = Raylib.GetShaderLocation(Native, PropertyBlock.NameOf(id));
 
         public void Set(int id, float number)
         {

@@ -90,7 +90,8 @@ internal sealed partial class GpuTargets(GpuShaders shaders)
 
     // The library's own binding of this function lacks its parameters.
     [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void CopyPixels(int x, int y, int width, int height, int toX, int toY, int toWidth, int toHeight, uint buffers);
+    private static partial void CopyPixels(
+        int x, int y, int width, int height, int toX, int toY, int toWidth, int toHeight, uint buffers);
 
     private void Run(in TargetCommand command)
     {
@@ -156,7 +157,8 @@ internal sealed partial class GpuTargets(GpuShaders shaders)
         }
 
         var made = new Surface(Rlgl.LoadFramebuffer(), GpuTextures.Create(width, height, null), width, height);
-        Rlgl.FramebufferAttach(made.Framebuffer, made.Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(
+            made.Framebuffer, made.Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return made;
     }
 

@@ -4,13 +4,16 @@ using Texture2D = Fernhollow.Engine.Assets.Texture2D;
 
 namespace Fernhollow.Desktop.Graphics;
 
-/// <summary>The graphics card's copies of the game's textures. Their alpha is premultiplied, so edges shrink without dark fringes.</summary>
+/// <summary>
+/// The graphics card's copies of the game's textures. Their alpha is premultiplied, so edges shrink without dark fringes.
+/// </summary>
 internal sealed unsafe class GpuTextures
 {
     private readonly NativeCache<Texture2D, uint> _uploaded = new(Upload, Rlgl.UnloadTexture);
 
     /// <summary>Plain white stands in for a texture that is absent.</summary>
-    public uint this[Texture? texture] => texture is Texture2D { IsDestroyed: false } picture ? _uploaded[picture] : Rlgl.GetTextureIdDefault();
+    public uint this[Texture? texture] =>
+        texture is Texture2D { IsDestroyed: false } picture ? _uploaded[picture] : Rlgl.GetTextureIdDefault();
 
     /// <summary>A smooth texture without mipmaps; without pixels its content is undefined.</summary>
     public static uint Create(int width, int height, byte[]? pixels)

@@ -29,7 +29,8 @@ internal static class QuadStream
         for (var i = 0; i < corners.Length; i++)
         {
             var corner = new Vector2(i / 2, i is 1 or 2 ? 1 : 0);
-            corners[i] = new Vertex(Vector2.Transform(area.Min + area.Size * corner, pose), region.Min + region.Size * corner, color);
+            var position = Vector2.Transform(area.Min + area.Size * corner, pose);
+            corners[i] = new Vertex(position, region.Min + region.Size * corner, color);
         }
 
         Add(corners, texture, blend);
@@ -39,5 +40,6 @@ internal static class QuadStream
 
     // A premultiplied colour without alpha adds to what is below, so additive quads need no blend state of their own.
     private static void SetColor(in Color color, BlendMode blend) => Rlgl.Color4ub(
-        ToByte(color.R * color.A), ToByte(color.G * color.A), ToByte(color.B * color.A), ToByte(blend == BlendMode.Additive ? 0 : color.A));
+        ToByte(color.R * color.A), ToByte(color.G * color.A), ToByte(color.B * color.A),
+        ToByte(blend == BlendMode.Additive ? 0 : color.A));
 }

@@ -32,7 +32,8 @@ internal sealed class TextDrawer(Fonts fonts)
         var outlineHalves = (int)Math.Min(MathF.Ceiling(2 * outline * size / style.Size), size);
 
         // Level text is set on whole pixels, one for one, which keeps it sharp.
-        var isLevel = toPixels is { M12: 0, M21: 0, M11: > 0 } && Math.Abs(toPixels.M11 / toPixels.M22 - 1) < 0.01f && wanted < LargestSize;
+        var isLevel =
+            toPixels is { M12: 0, M21: 0, M11: > 0 } && Math.Abs(toPixels.M11 / toPixels.M22 - 1) < 0.01f && wanted < LargestSize;
         var pose = isLevel ? Matrix3x2.Identity : Matrix3x2.CreateScale(style.Size / size) * toPixels;
 
         var pen = new Vector2(0, style.LineHeight / 2 + style.Size * BaselineDrop);

@@ -3,7 +3,9 @@ using Fernhollow.Host;
 
 namespace Fernhollow.Desktop.Settings;
 
-/// <summary>All that the user can set. Each property of either part is an option, a variable and a field of the settings file.</summary>
+/// <summary>
+/// All that the user can set. Each property of either part is an option, a variable and a field of the settings file.
+/// </summary>
 public sealed record ProgramSettings(DesktopSettings Desktop, HostSettings Host);
 
 /// <summary>The settings of the program around the host. The descriptions are its help text.</summary>
@@ -26,5 +28,6 @@ public sealed record DesktopSettings
     [Description("Seed of the random generator. Without one, every game differs.")]
     public ulong? Seed { get; init; }
 
-    private static int Side(int pixels) => pixels is >= 200 and <= 8192 ? pixels : throw new FormatException("a number from 200 to 8192");
+    private static int Side(int pixels) =>
+        pixels is >= 200 and <= 8192 ? pixels : throw new FormatException("a number from 200 to 8192");
 }

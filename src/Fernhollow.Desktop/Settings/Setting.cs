@@ -79,8 +79,10 @@ internal sealed class Setting(PropertyInfo property)
     {
         var value = property.GetValue(PartOf(defaults));
         var usual = value is null or "" or string[] or false ? "" : $" Default: {value}";
-        return $"  {Option}{(IsSwitch ? "" : " " + Expected)}\n      {property.GetCustomAttribute<DescriptionAttribute>()?.Description}{usual}";
+        var description = property.GetCustomAttribute<DescriptionAttribute>()?.Description;
+        return $"  {Option}{(IsSwitch ? "" : " " + Expected)}\n      {description}{usual}";
     }
 
-    private object PartOf(ProgramSettings settings) => property.DeclaringType == typeof(HostSettings) ? settings.Host : settings.Desktop;
+    private object PartOf(ProgramSettings settings) =>
+        property.DeclaringType == typeof(HostSettings) ? settings.Host : settings.Desktop;
 }

@@ -6,7 +6,8 @@ namespace Fernhollow.Desktop.Settings;
 /// <summary>Reads the settings file, then the environment, then the command line; the later wins.</summary>
 public static class SettingsReader
 {
-    private static readonly JsonDocumentOptions Syntax = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Syntax =
+        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static ProgramSettings Read(string[] args, Func<string, string?> environment)
     {
@@ -55,7 +56,8 @@ public static class SettingsReader
             using var document = JsonDocument.Parse(File.ReadAllText(path), Syntax);
             return [.. document.RootElement.EnumerateObject().Select(field => FromField(field, path))];
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception error)
+            when (error is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             throw new CannotStartException(
                 $"cannot read the settings file {path} ({error.Message}); mend it, or name another with --settings-file.");
@@ -66,7 +68,9 @@ public static class SettingsReader
     {
         var setting = Setting.All.FirstOrDefault(setting => setting.Field.Equals(field.Name, StringComparison.OrdinalIgnoreCase))
             ?? throw new CannotStartException($"{path} names no known setting with \"{field.Name}\"; --help lists them.");
-        var text = field.Value.ValueKind == JsonValueKind.Array ? string.Join(',', field.Value.EnumerateArray()) : field.Value.ToString();
+        var text = field.Value.ValueKind == JsonValueKind.Array
+            ? string.Join(',', field.Value.EnumerateArray())
+            : field.Value.ToString();
         return new Choice(setting, text, $"\"{field.Name}\" in {path}");
     }
 

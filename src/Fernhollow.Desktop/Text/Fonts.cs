@@ -4,7 +4,9 @@ using SkiaSharp;
 
 namespace Fernhollow.Desktop.Text;
 
-/// <summary>A letter's picture, white with premultiplied alpha, and where its top left lies from the pen on the baseline.</summary>
+/// <summary>
+/// A letter's picture, white with premultiplied alpha, and where its top left lies from the pen on the baseline.
+/// </summary>
 internal readonly record struct LetterPicture(byte[] Pixels, int Width, int Height, Vector2 Offset);
 
 /// <summary>The system's fonts: one Chinese face for all it can show, and whichever face has the rest.</summary>
@@ -45,9 +47,10 @@ internal sealed class Fonts : ITextMetrics, IDisposable
     {
         try
         {
-            var installed = Favourites.Intersect(SKFontManager.Default.FontFamilies).FirstOrDefault();
-            return (installed is null ? SKFontManager.Default.MatchCharacter(ChineseSample) : SKFontManager.Default.MatchFamily(installed))
-                ?? throw new CannotStartException("there is no font with Chinese characters; install one (Debian: fonts-wqy-microhei).");
+            var system = SKFontManager.Default;
+            var installed = Favourites.Intersect(system.FontFamilies).FirstOrDefault();
+            return (installed is null ? system.MatchCharacter(ChineseSample) : system.MatchFamily(installed))
+                ?? throw new CannotStartException("there is no Chinese font; install one (Debian: fonts-wqy-microhei).");
         }
         catch (Exception error) when (error is DllNotFoundException or TypeInitializationException)
         {

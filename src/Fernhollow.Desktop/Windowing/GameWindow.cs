@@ -39,7 +39,12 @@ public sealed class GameWindow : IDisposable
         TextMetrics = _fonts,
         ScreenWidth = Raylib.GetRenderWidth(),
         ScreenHeight = Raylib.GetRenderHeight(),
-        Device = options.Device with { PlaySound = _speaker.Play, CopyToClipboard = Raylib.SetClipboardText, OpenInBrowser = Browser.Open },
+        Device = options.Device with
+        {
+            PlaySound = _speaker.Play,
+            CopyToClipboard = Raylib.SetClipboardText,
+            OpenInBrowser = Browser.Open,
+        },
     };
 
     /// <summary>Runs the game until it quits, the window is closed or the process is asked to end.</summary>

@@ -14,7 +14,8 @@ internal sealed class InputFeed
         [KeyboardKey.KpEnter] = Key.Enter,
     };
 
-    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+    private static readonly KeyboardKey[] RepeatingKeys =
+        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
 
     private Vector2 _pointer;
 

@@ -12,8 +12,8 @@ internal static unsafe class WindowFailure
 {
     private static readonly (string Sign, string Advice)[] Known =
     [
-        ("Failed to initialize GLFW", "there is no display to open a window on; start from a desktop session, or under xvfb-run."),
-        ("Failed to initialize Window", "the display has no OpenGL 3.3; install a graphics driver (Debian: libgl1 libgl1-mesa-dri)."),
+        ("Failed to initialize GLFW", "there is no display; start from a desktop session, or under xvfb-run."),
+        ("Failed to initialize Window", "there is no OpenGL 3.3; install a graphics driver (Debian: libgl1 libgl1-mesa-dri)."),
     ];
 
     public static void Watch()

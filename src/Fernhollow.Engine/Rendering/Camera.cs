@@ -6,7 +6,9 @@ namespace Fernhollow.Engine.Rendering;
 /// <summary>A base camera draws a picture of its own; an overlay draws on top of the base camera whose stack holds it.</summary>
 public enum CameraRole { Base, Overlay }
 
-/// <summary>What decides between renderers of one order in layer: depth, or the place along <see cref="Camera.SortAxis"/>.</summary>
+/// <summary>
+/// What decides between renderers of one order in layer: depth, or the place along <see cref="Camera.SortAxis"/>.
+/// </summary>
 public enum SortMode { Depth, CustomAxis }
 
 /// <summary>Something drawn in screen space, such as the UI. Lights and full-screen passes leave it alone.</summary>
@@ -59,7 +61,9 @@ public sealed class Camera : Component
     /// <summary>When set, the camera shows this in place of the world: above every world camera, stacked or not.</summary>
     public IScreenContent? ScreenContent { get; set; }
 
-    /// <summary>The features that add passes to the picture. Without a pipeline, the image effects beside the camera run.</summary>
+    /// <summary>
+    /// The features that add passes to the picture. Without a pipeline, the image effects beside the camera run.
+    /// </summary>
     public RenderPipeline? Pipeline { get; set; }
 
     public Vector3 WorldToViewport(Vector3 world)

@@ -3,7 +3,9 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>A colour that changes from 0 to 1; white without stops. In data it is a rising list of [place, colour] pairs.</summary>
+/// <summary>
+/// A colour that changes from 0 to 1; white without stops. In data it is a rising list of [place, colour] pairs.
+/// </summary>
 public sealed class ColorGradient : IReadsData
 {
     private readonly List<(float Place, Color Color)> _stops = [];

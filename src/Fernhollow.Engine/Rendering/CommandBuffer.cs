@@ -31,7 +31,9 @@ public sealed class CommandBuffer
 
     public void ReleaseTemporary(RenderTarget target) => Commands.Add(new TargetCommand(TargetAction.Release, target));
 
-    /// <summary>Covers the destination with the source, through the material if there is one. A shader here has one pass, number 0.</summary>
+    /// <summary>
+    /// Covers the destination with the source, through the material if there is one. A shader here has one pass, number 0.
+    /// </summary>
     public void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(pass, 0);

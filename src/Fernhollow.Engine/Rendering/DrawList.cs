@@ -34,8 +34,8 @@ public sealed class DrawList
             switch (kind)
             {
                 case Kind.Quads:
-                    var batch = _batches[index];
-                    backend.DrawQuads(CollectionsMarshal.AsSpan(_vertices).Slice(batch.First, batch.Count), batch.Texture, batch.State);
+                    var (texture, state, first, count) = _batches[index];
+                    backend.DrawQuads(CollectionsMarshal.AsSpan(_vertices).Slice(first, count), texture, state);
                     break;
                 case Kind.Text:
                     backend.DrawText(_texts[index]);

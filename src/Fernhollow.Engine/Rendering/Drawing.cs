@@ -4,7 +4,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>The frame's drawing step: it fills the draw list from the cameras and has the backend, if there is one, replay it.</summary>
+/// <summary>
+/// The frame's drawing step: it fills the draw list from the cameras and has the backend, if there is one, replay it.
+/// </summary>
 public sealed class Drawing : Module<Drawing>
 {
     private readonly IDrawBackend? _backend;
@@ -87,8 +89,11 @@ public sealed class Drawing : Module<Drawing>
         }
 
         while (_screenshots.TryDequeue(out var path))
-            Log.Guard(path, static path => AtomicFile.Write(path, Current.ReadScreen(0, 0, Screen.Current.Width, Screen.Current.Height).EncodePng()));
+            Log.Guard(path, WriteScreenshot);
     }
+
+    private void WriteScreenshot(string path) =>
+        AtomicFile.Write(path, ReadScreen(0, 0, Screen.Current.Width, Screen.Current.Height).EncodePng());
 
     private void DrawWorld()
     {

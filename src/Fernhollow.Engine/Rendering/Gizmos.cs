@@ -12,7 +12,8 @@ public sealed class Gizmos
 
     public static void Line(Vector3 from, Vector3 to, Color color) => Drawing.Current.Gizmos._lines.Add((from, to, color));
 
-    public static void Sphere(Vector3 centre, float radius, Color color) => Drawing.Current.Gizmos._spheres.Add((centre, radius, color));
+    public static void Sphere(Vector3 centre, float radius, Color color) =>
+        Drawing.Current.Gizmos._spheres.Add((centre, radius, color));
 
     internal void Draw(Camera camera, Painter painter)
     {
@@ -25,7 +26,8 @@ public sealed class Gizmos
         foreach (var (centre, radius, color) in _spheres)
         {
             painter.BeginWorld(new WorldPlane(camera, centre.Z), Color.White, default);
-            painter.FillRounded(new Rect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), radius, Matrix3x2.Identity, color);
+            var disc = new Rect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+            painter.FillRounded(disc, radius, Matrix3x2.Identity, color);
         }
     }
 

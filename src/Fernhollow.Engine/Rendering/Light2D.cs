@@ -12,7 +12,9 @@ public sealed class Light2D : Component
 
     public int HighestOrder { get; set; } = int.MaxValue;
 
-    /// <summary>The light at that order: the brightest of those that reach it, channel by channel, and white without any.</summary>
+    /// <summary>
+    /// The light at that order: the brightest of those that reach it, channel by channel, and white without any.
+    /// </summary>
     internal static Color On(int order)
     {
         Color? total = null;

@@ -22,6 +22,12 @@ public sealed class Material : DataAsset
             Keywords.Add(keyword);
     }
 
-    public Material Copy() =>
-        new() { Name = Name, Shader = Shader, MainTexture = MainTexture, Properties = Properties.Copy(), Keywords = [.. Keywords] };
+    public Material Copy() => new()
+    {
+        Name = Name,
+        Shader = Shader,
+        MainTexture = MainTexture,
+        Properties = Properties.Copy(),
+        Keywords = [.. Keywords],
+    };
 }

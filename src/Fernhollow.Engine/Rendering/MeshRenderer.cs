@@ -2,7 +2,9 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>Draws the one mesh that a flat world needs: a rectangle around the object's position, plain or with its material's texture.</summary>
+/// <summary>
+/// Draws the one mesh that a flat world needs: a rectangle around the object's position, plain or with its material's texture.
+/// </summary>
 public sealed class MeshRenderer : Renderer
 {
     public Vector2 Size { get; set; } = Vector2.One;

@@ -3,7 +3,9 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>A sprite that comes out as the light around it fails: a lantern's pool of light or, blended normally, its flame.</summary>
+/// <summary>
+/// A sprite that comes out as the light around it fails: a lantern's pool of light or, blended normally, its flame.
+/// </summary>
 public sealed class NightGlow : Renderer
 {
     // The brightness of the surrounding light at which the glow begins, and at which it is full.

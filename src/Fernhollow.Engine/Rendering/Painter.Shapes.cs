@@ -64,7 +64,11 @@ public sealed partial class Painter
     private void Ring(in RoundedShape shape, float outerInset, in Color outer, float innerInset, in Color inner)
     {
         for (var i = 0; i < ContourPoints; i++)
-            Strip(shape.At(i, outerInset), shape.At(i + 1, outerInset), outer, shape.At(i, innerInset), shape.At(i + 1, innerInset), inner);
+        {
+            Strip(
+                shape.At(i, outerInset), shape.At(i + 1, outerInset), outer,
+                shape.At(i, innerInset), shape.At(i + 1, innerInset), inner);
+        }
     }
 
     /// <summary>The quad between two edges, each of one colour, in pixels.</summary>

@@ -25,7 +25,9 @@ public sealed partial class Painter
     /// <summary>Drains the colour from what is drawn.</summary>
     public bool IsGrey { get => _state.IsGrey; set => _state.IsGrey = value; }
 
-    /// <summary>Nothing is drawn outside this rectangle of screen pixels. Keep it before <see cref="ClipTo"/> and put it back after.</summary>
+    /// <summary>
+    /// Nothing is drawn outside this rectangle of screen pixels. Keep it before <see cref="ClipTo"/> and put it back after.
+    /// </summary>
     public Rect? Clip { get => _state.Clip; set => _state.Clip = value; }
 
     /// <summary>Narrows <see cref="Clip"/> to the bounds of the area.</summary>
@@ -64,7 +66,8 @@ public sealed partial class Painter
             _list.Add(new TextRun(text, style, place * pose * _toPixels, _state));
     }
 
-    internal void BeginScreen(Vector2 size) => Begin(Matrix3x2.Identity, Rect.Between(Vector2.Zero, size), Color.White, default, false);
+    internal void BeginScreen(Vector2 size) =>
+        Begin(Matrix3x2.Identity, Rect.Between(Vector2.Zero, size), Color.White, default, false);
 
     internal void BeginWorld(in WorldPlane plane, in Color light, in DrawState state) =>
         Begin(plane.ToPixels, plane.VisibleArea, light, state, true);

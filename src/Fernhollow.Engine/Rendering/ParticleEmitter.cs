@@ -34,7 +34,9 @@ public sealed class ParticleEmitter : Renderer
 
     public float Size { get; set; } = 1;
 
-    /// <summary>By what fraction a particle may be larger and faster, or smaller and slower, which reads as nearer or further.</summary>
+    /// <summary>
+    /// By what fraction a particle may be larger and faster, or smaller and slower, which reads as nearer or further.
+    /// </summary>
     public float Variation { get; set; }
 
     /// <summary>How far a particle swings to either side of its course.</summary>
@@ -58,7 +60,8 @@ public sealed class ParticleEmitter : Renderer
         get
         {
             var sprite = Sprite?.Bounds ?? default;
-            var reach = (1 + Variation) * (Vector2.Abs(Velocity) * Lifetime + new Vector2((sprite.Min.Length() + sprite.Max.Length()) * Size));
+            var radius = (sprite.Min.Length() + sprite.Max.Length()) * Size;
+            var reach = (1 + Variation) * (Vector2.Abs(Velocity) * Lifetime + new Vector2(radius));
             var half = ScaledArea / 2 + reach + new Vector2(Sway);
             return Rect.Between(Transform.Position.AsVector2() - half, Transform.Position.AsVector2() + half);
         }
@@ -86,7 +89,8 @@ public sealed class ParticleEmitter : Renderer
         var across = Velocity == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(new Vector2(-Velocity.Y, Velocity.X));
         foreach (var (start, age, scale, phase, spin) in _particles)
         {
-            var pose = Matrix3x2.CreateScale(Size * scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(Angle + spin * (age + phase)));
+            var angle = float.DegreesToRadians(Angle + spin * (age + phase));
+            var pose = Matrix3x2.CreateScale(Size * scale) * Matrix3x2.CreateRotation(angle);
             pose.Translation = origin + start + Velocity * scale * age + across * Sway * MathF.Sin(2 * age + phase);
             if (Sprite.Bounds.Transformed(pose).Overlaps(painter.VisibleArea))
                 painter.Sprite(Sprite, pose, ColorOverLife.At(age / Lifetime));
@@ -109,7 +113,10 @@ public sealed class ParticleEmitter : Renderer
         if (IsPlaying)
             _birthsDue = Math.Min(_birthsDue + Rate * seconds, MostParticles - _particles.Count);
         for (_random ??= new RandomSource((ulong)Serial); _birthsDue >= 1; _birthsDue--)
-            _particles.Add(new Particle(ScaledArea / 2 * new Vector2(Either(), Either()), 0, 1 + Variation * Either(), MathF.PI * Either(), Spin * Either()));
+        {
+            var start = ScaledArea / 2 * new Vector2(Either(), Either());
+            _particles.Add(new Particle(start, Age: 0, 1 + Variation * Either(), MathF.PI * Either(), Spin * Either()));
+        }
 
         // All live equally long, so the oldest are at the front.
         var dead = 0;

@@ -14,4 +14,8 @@ public enum TargetAction { Acquire, Release, Blit }
 
 /// <summary>One step of a pass: a temporary target is acquired or released, or a source is drawn over the whole target.</summary>
 public readonly record struct TargetCommand(
-    TargetAction Action, RenderTarget Target, TargetDescriptor Descriptor = default, RenderTarget Source = default, Material? Material = null);
+    TargetAction Action,
+    RenderTarget Target,
+    TargetDescriptor Descriptor = default,
+    RenderTarget Source = default,
+    Material? Material = null);

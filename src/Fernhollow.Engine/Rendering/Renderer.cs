@@ -3,7 +3,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Rendering;
 
-/// <summary>A component that draws in the world. One that overrides the enable or disable notice must call this class's.</summary>
+/// <summary>
+/// A component that draws in the world. One that overrides the enable or disable notice must call this class's.
+/// </summary>
 public abstract class Renderer : Component
 {
     private Material? _ownMaterial;
@@ -25,7 +27,9 @@ public abstract class Renderer : Component
     /// <summary>False for what shines by itself, which keeps its colours at night.</summary>
     public bool IsLit { get; set; } = true;
 
-    /// <summary>Holds all that the renderer draws, in the world. While it is out of view, <see cref="Draw"/> is not called.</summary>
+    /// <summary>
+    /// Holds all that the renderer draws, in the world. While it is out of view, <see cref="Draw"/> is not called.
+    /// </summary>
     public abstract Rect Bounds { get; }
 
     /// <summary>Where the renderer stands in <see cref="Drawing.Renderers"/>.</summary>

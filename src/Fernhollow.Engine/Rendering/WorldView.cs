@@ -24,7 +24,8 @@ internal sealed class WorldView(Painter painter)
 
             var material = renderer.Material is { IsDestroyed: false } alive ? alive : null;
             var light = renderer.IsLit ? Light2D.On(renderer.OrderInLayer) : Color.White;
-            painter.BeginWorld(plane, light, new DrawState(material, renderer.Properties, renderer.Blend, IsGrey: false, Clip: null));
+            var state = new DrawState(material, renderer.Properties, renderer.Blend, IsGrey: false, Clip: null);
+            painter.BeginWorld(plane, light, state);
             Log.Guard((renderer, painter), static call => call.renderer.Draw(call.painter));
         }
     }
@@ -39,8 +40,10 @@ internal sealed class WorldView(Painter painter)
             var position = renderer.Transform.Position;
             if (position.Z != plane.Z)
                 plane = new WorldPlane(camera, position.Z);
-            if (plane.IsInRange && camera.Layers.Contains(renderer.SceneObject.Layer) && renderer.Bounds.Overlaps(plane.VisibleArea))
-                _inView.Add(new Entry(renderer.OrderInLayer, Vector3.Dot(position, axis), renderer.Serial, renderer.Slot, position.Z));
+            var isSeen = plane.IsInRange && camera.Layers.Contains(renderer.SceneObject.Layer);
+            var distance = Vector3.Dot(position, axis);
+            if (isSeen && renderer.Bounds.Overlaps(plane.VisibleArea))
+                _inView.Add(new Entry(renderer.OrderInLayer, distance, renderer.Serial, renderer.Slot, position.Z));
         }
     }
 

@@ -7,7 +7,9 @@ using Fernhollow.Host.Assets;
 
 namespace Fernhollow.Desktop.Tests.Harness;
 
-/// <summary>This assembly's entry point. It opens the real window on an empty game and lets one static method set the scene.</summary>
+/// <summary>
+/// This assembly's entry point. It opens the real window on an empty game and lets one static method set the scene.
+/// </summary>
 internal static class Exhibit
 {
     /// <param name="args">The method's class, its name, and the data folder.</param>

@@ -6,6 +6,7 @@ namespace Fernhollow.Desktop.Tests.Harness;
 public static class Repository
 {
     public static string PathOf(string relativePath) => Path.Combine(
-        typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(data => data.Key == "RepositoryRoot").Value!,
+        typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(data => data.Key == "RepositoryRoot").Value!,
         relativePath);
 }

@@ -44,7 +44,8 @@ public sealed class RunningProgram : IDisposable
     public string WaitForLine(string text)
     {
         var found = -1;
-        WaitUntil($"a line with \"{text}\"", () => (found = Array.FindIndex(Lines, _linesSeen, line => line.Contains(text))) >= 0);
+        WaitUntil(
+            $"a line with \"{text}\"", () => (found = Array.FindIndex(Lines, _linesSeen, line => line.Contains(text))) >= 0);
         _linesSeen = found + 1;
         return Lines[found];
     }

@@ -12,7 +12,9 @@ public sealed class Screenshot(Texture2D picture)
     public Rect Whole => new(0, 0, picture.Width, picture.Height);
 
     public Color this[int x, int y] =>
-        picture.Pixels.AsSpan((y * picture.Width + x) * 4) is var pixel ? new Color(pixel[0] / 255f, pixel[1] / 255f, pixel[2] / 255f) : default;
+        picture.Pixels.AsSpan((y * picture.Width + x) * 4) is var pixel
+            ? new Color(pixel[0] / 255f, pixel[1] / 255f, pixel[2] / 255f)
+            : default;
 
     public static bool AreAlike(Color a, Color b) =>
         Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance;
@@ -27,7 +29,8 @@ public sealed class Screenshot(Texture2D picture)
         Points(area).Average(point => Shows(point.X, point.Y, before[point.X, point.Y]) ? 0 : 1);
 
     /// <summary>Keeps the picture in artifacts/screenshots, for people to look at.</summary>
-    public void Save(string name) => AtomicFile.Write(Repository.PathOf($"artifacts/screenshots/{name}.png"), picture.EncodePng());
+    public void Save(string name) =>
+        AtomicFile.Write(Repository.PathOf($"artifacts/screenshots/{name}.png"), picture.EncodePng());
 
     private static IEnumerable<(int X, int Y)> Points(Rect area) =>
         from y in Enumerable.Range((int)area.Y, (int)area.Height)

@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Fernhollow.Desktop.Tests.Harness;
 
-/// <summary>A game in the real window, which fills a display of its own, and a hand to play it. Points count from the top left.</summary>
+/// <summary>
+/// A game in the real window, which fills a display of its own, and a hand to play it. Points count from the top left.
+/// </summary>
 public sealed class WindowedGame : IDisposable
 {
     public const int Width = 1280, Height = 720;
@@ -26,15 +28,18 @@ public sealed class WindowedGame : IDisposable
         new("fernhollow.dll", data => ["--data-dir", data, "--seed", "1", .. options]);
 
     /// <summary>Shows the scene that a private static method builds. It runs in another process.</summary>
-    public static WindowedGame Show(Action exhibit) =>
-        new(Path.GetFileName(typeof(Exhibit).Assembly.Location), data => [exhibit.Method.DeclaringType!.FullName!, exhibit.Method.Name, data]);
+    public static WindowedGame Show(Action exhibit) => new(
+        Path.GetFileName(typeof(Exhibit).Assembly.Location),
+        data => [exhibit.Method.DeclaringType!.FullName!, exhibit.Method.Name, data]);
 
     /// <inheritdoc cref="RunningProgram.WaitForLine"/>
     public string WaitForLine(string text) => Program.WaitForLine(text);
 
     public Screenshot Look() => new(_display.ReadScreen());
 
-    /// <summary>Waits for a picture that passes the test. The last one seen is saved under that name, whether it passed or not.</summary>
+    /// <summary>
+    /// Waits for a picture that passes the test. The last one seen is saved under that name, whether it passed or not.
+    /// </summary>
     public Screenshot WaitForPicture(string name, Func<Screenshot, bool> test)
     {
         Screenshot? picture = null;
@@ -52,7 +57,8 @@ public sealed class WindowedGame : IDisposable
     public void MoveTo(int x, int y) => Do($"mousemove {x} {y}");
 
     /// <param name="button">1 is the primary button, 3 the secondary.</param>
-    public void Click(int x, int y, int button = 1) => Do($"mousemove {x} {y} {Hold} mousedown {button} {Hold} mouseup {button} {Hold}");
+    public void Click(int x, int y, int button = 1) =>
+        Do($"mousemove {x} {y} {Hold} mousedown {button} {Hold} mouseup {button} {Hold}");
 
     public void Drag(int fromX, int fromY, int toX, int toY)
     {
@@ -70,7 +76,8 @@ public sealed class WindowedGame : IDisposable
 
     public void Type(string text) => Do(["type", "--delay", "200", text]);
 
-    public void Resize(int width, int height) => Do($"search --onlyvisible --name ^(Fernhollow|Exhibit)$ windowsize {width} {height}");
+    public void Resize(int width, int height) =>
+        Do($"search --onlyvisible --name ^(Fernhollow|Exhibit)$ windowsize {width} {height}");
 
     public void Dispose()
     {
@@ -83,7 +90,8 @@ public sealed class WindowedGame : IDisposable
 
     private void Do(string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = _display.Name, ["LC_ALL"] = "C.UTF-8" } };
+        var start =
+            new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = _display.Name, ["LC_ALL"] = "C.UTF-8" } };
         using var hand = Process.Start(start)!;
         hand.WaitForExit();
         Assert.Equal(0, hand.ExitCode);

@@ -50,7 +50,8 @@ public sealed class DrawingTests : IDisposable
     [InlineData(false, 30)]
     public void A_sprite_is_drawn_where_the_camera_says_that_its_point_is(bool isOrthographic, float angle)
     {
-        (_camera.IsOrthographic, _camera.Transform.LocalAngle, _camera.Transform.Position) = (isOrthographic, angle, new Vector3(1, 2, -10));
+        (_camera.IsOrthographic, _camera.Transform.LocalAngle, _camera.Transform.Position) =
+            (isOrthographic, angle, new Vector3(1, 2, -10));
         var world = Put("sprite", x: 3, z: 4).Transform.Position;
         _game.Step();
 
@@ -114,7 +115,8 @@ public sealed class DrawingTests : IDisposable
     {
         var expected = new RandomSource(1).Range(0, 1_000_000);
         var sprite = Put("drop", x: 99).Sprite;
-        var rain = new SceneObject("Rain").Add(new ParticleEmitter { Sprite = sprite, Rate = 100, Lifetime = 2, Velocity = new Vector2(0, -1) });
+        var rain = new SceneObject("Rain").Add(
+            new ParticleEmitter { Sprite = sprite, Rate = 100, Lifetime = 2, Velocity = new Vector2(0, -1) });
 
         rain.Prewarm(1e9f);
         _game.Step();

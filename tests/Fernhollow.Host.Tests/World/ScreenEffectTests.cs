@@ -20,7 +20,8 @@ public sealed class ScreenEffectTests : IDisposable
     public void The_feature_sets_its_inputs_once_and_blits_through_a_temporary_target_and_back()
     {
         var material = new Material();
-        var feature = new WaveWarpRenderFeature { settings = { WaveWarpMaterial = material, UVScale = 0.2f, NoiseTimeScale = 3 } };
+        var feature =
+            new WaveWarpRenderFeature { settings = { WaveWarpMaterial = material, UVScale = 0.2f, NoiseTimeScale = 3 } };
         new SceneObject("Camera").Add(new Camera { Pipeline = new RenderPipeline { Features = [feature] } });
 
         _game.Step();
@@ -39,7 +40,8 @@ public sealed class ScreenEffectTests : IDisposable
     [Fact]
     public void Another_destination_takes_one_blit_and_passes_run_in_the_order_of_their_events()
     {
-        new SceneObject("Camera").Add(new Camera { Pipeline = new RenderPipeline { Features = [new BlitsTo("Late", 700), new BlitsTo("Early", 5)] } });
+        new SceneObject("Camera").Add(
+            new Camera { Pipeline = new RenderPipeline { Features = [new BlitsTo("Late", 700), new BlitsTo("Early", 5)] } });
 
         _game.Step();
 
@@ -53,11 +55,13 @@ public sealed class ScreenEffectTests : IDisposable
     public void The_image_effect_makes_its_material_once_or_else_copies_the_picture(bool? isSupported, string log, string how)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.SceneObject.Add(new WaveWarp { shader = isSupported is { } supported ? new Shader("") { IsSupported = supported } : null });
+        camera.SceneObject.Add(
+            new WaveWarp { shader = isSupported is { } supported ? new Shader("") { IsSupported = supported } : null });
 
         _game.Step(2);
 
-        Assert.Equal(log, string.Join(' ', _game.Lines).Replace("##### WaveWarp", "").Replace(" - CheckShaderAndCreateMaterial", "M"));
+        Assert.Equal(
+            log, string.Join(' ', _game.Lines).Replace("##### WaveWarp", "").Replace(" - CheckShaderAndCreateMaterial", "M"));
         Assert.Contains($"Camera > ImageEffect{how}", Commands);
     }
 
@@ -69,7 +73,8 @@ public sealed class ScreenEffectTests : IDisposable
 
         _game.Step();
 
-        string[] names = ["_AngleStartPointL", "_AngleL", "_AngleStartPointR", "_AngleR", "_StartPointY", "_StartPointYAngle", "_Max", "_HaveEdgeEffect"];
+        string[] names = ["_AngleStartPointL", "_AngleL", "_AngleStartPointR", "_AngleR", "_StartPointY", "_StartPointYAngle",
+            "_Max", "_HaveEdgeEffect"];
         Assert.Equal([0.68f, 0, 0.63f, 0.15f, 7, 8, 1, 0], names.Select(name => Number(sprite.Properties!, name)));
         Assert.Equal((names.Length, 1, true), (sprite.Properties!.Numbers.Count, set.progress, set.IsDestroyed));
     }

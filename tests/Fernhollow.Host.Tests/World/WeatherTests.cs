@@ -17,11 +17,13 @@ public sealed class WeatherTests : IDisposable
           { "name": "Camera", "components": [{ "type": "Camera" }], "children": [
             { "name": "wind", "active": false, "components": [{ "type": "ParticleEmitter", "isPlaying": false }] },
             { "name": "Weather", "components": [{ "type": "WeatherManager", "waveWarpMat": {} }], "children": [
-              { "name": "Overlay", "scale": [1, 3, 9], "components": [{ "type": "MeshRenderer", "material": { "keywords": ["RAIN"] } }] }] }] } ] }
+              { "name": "Overlay", "scale": [1, 3, 9],
+                "components": [{ "type": "MeshRenderer", "material": { "keywords": ["RAIN"] } }] }] }] } ] }
         """;
 
     private const string Effect = """
-        { "position": [1, 2, 3], "scale": [5, 6, 7], "children": [{ "components": [{ "type": "ParticleEmitter", "rate": 50, "lifetime": 9 }] }] }
+        { "position": [1, 2, 3], "scale": [5, 6, 7],
+          "children": [{ "components": [{ "type": "ParticleEmitter", "rate": 50, "lifetime": 9 }] }] }
         """;
 
     private static readonly string[] Effects =

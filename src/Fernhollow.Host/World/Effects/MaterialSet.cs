@@ -3,7 +3,9 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Host.World.Effects;
 
-/// <summary>Hands a sprite's progress shader its settings: once in play, and at each change while the scene is being edited.</summary>
+/// <summary>
+/// Hands a sprite's progress shader its settings: once in play, and at each change while the scene is being edited.
+/// </summary>
 public sealed class MaterialSet : Component
 {
     private const float LeastSquaredMove = 1e-10f;

@@ -3,7 +3,9 @@ using Fernhollow.Engine.Rendering;
 
 namespace Fernhollow.Host.World.Effects;
 
-/// <summary>Sends each camera's picture through the wave material. Whether a wave shows is up to the material's keyword.</summary>
+/// <summary>
+/// Sends each camera's picture through the wave material. Whether a wave shows is up to the material's keyword.
+/// </summary>
 public sealed class WaveWarpRenderFeature : RenderFeature
 {
     private static readonly int NoiseTimeScale = PropertyBlock.IdOf("_NoiseTimeScale");
@@ -57,7 +59,8 @@ public sealed class WaveWarpRenderFeature : RenderFeature
 
         private RenderTarget destination { get; set; }
 
-        public void Setup(RenderTarget source, RenderTarget destination) => (this.source, this.destination) = (source, destination);
+        public void Setup(RenderTarget source, RenderTarget destination) =>
+            (this.source, this.destination) = (source, destination);
 
         public override void Execute(RenderContext context, in RenderingData renderingData)
         {

@@ -113,7 +113,8 @@ public sealed class WeatherManager : Component
             return;
 
         m_aspect = m_camera.Aspect;
-        m_render?.Transform.LocalScale = m_render.Transform.LocalScale with { X = m_uintSize * m_aspect, Z = m_uintSize * m_aspect };
+        m_render?.Transform.LocalScale =
+            m_render.Transform.LocalScale with { X = m_uintSize * m_aspect, Z = m_uintSize * m_aspect };
         m_windEffect = m_camera.Transform.Find("wind");
     }
 
