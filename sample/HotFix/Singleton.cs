@@ -9,6 +9,9 @@ public static class Singleton
 
     public static UIGame uiGame => field ??= Make<UIGame>();
 
+    /// <summary>The host's asset manager.</summary>
+    public static Fernhollow.Host.Assets.StreamMgr Assets => Fernhollow.Host.ScriptHost.Singleton.streamMgr;
+
     private static T Make<T>() where T : ScriptComponent
     {
         var holder = new SceneObject(typeof(T).Name);

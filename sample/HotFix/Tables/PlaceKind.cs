@@ -1,0 +1,57 @@
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Maths;
+
+namespace HotFix;
+
+/// <summary>A kind of thing that stands on the map. Its points are relative to the middle of its front edge.</summary>
+public class PlaceKind : TableRow
+{
+    public uint Id { get; private set; }
+
+    public Sprite Sprite { get; private set; } = null!;
+
+    /// <summary>What it looks like when it has been felled or wrecked; null for what never is.</summary>
+    public Sprite? SpentSprite { get; private set; }
+
+    /// <summary>The ground that it takes up; empty for mere scenery.</summary>
+    public Rect Footprint { get; private set; }
+
+    /// <summary>It lies on the ground, around its point, and under everyone's feet.</summary>
+    public bool IsFlat { get; private set; }
+
+    public bool BlocksWalking { get; private set; }
+
+    /// <summary>Where its workers stand, one to each. Visitors go to the first.</summary>
+    public List<Vector3> Spots { get; private set; } = [];
+
+    public List<Vector3> Lanterns { get; private set; } = [];
+
+    protected override void Read()
+    {
+        var (width, depth) = (Number("width"), Number("depth"));
+        (Id, IsFlat, BlocksWalking) = ((uint)Whole("id"), Flag("isFlat"), Flag("blocks"));
+        Footprint = new Rect(-width / 2, IsFlat ? -depth / 2 : 0, width, depth);
+        Sprite = Asset<Sprite>(Text("sprite"));
+        SpentSprite = Text("spentSprite") is { Length: > 0 } spent ? Asset<Sprite>(spent) : null;
+        (Spots, Lanterns) = (Points("spots"), Points("lanterns"));
+    }
+}
+
+public sealed class BuildingKind : PlaceKind
+{
+    /// <summary>A field, because the host reads it by name.</summary>
+    public int durable;
+
+    public int Beds { get; private set; }
+
+    /// <summary>The host knows 15 as an inn and 8 as a tea kiosk.</summary>
+    public int SpecialLogic { get; private set; }
+
+    public bool NeedsSlot { get; private set; }
+
+    protected override void Read()
+    {
+        base.Read();
+        (durable, Beds, SpecialLogic, NeedsSlot) = (Whole("durable"), Whole("beds"), Whole("specialLogic"), Flag("needsSlot"));
+    }
+}
