@@ -5,8 +5,11 @@ public sealed class StateWorld : GameState
 {
     public override IEnumerator Begin()
     {
+        Village.Open();
         yield break;
     }
+
+    public override void End() => Village.Close();
 
     /// <summary>The SDK has logged the player out; the host calls this and then <see cref="ReturnToLogin"/>.</summary>
     public void ClearAllLocalAccountFromCache() => Singleton.dataCenter.ForgetAccount();

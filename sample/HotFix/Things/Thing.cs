@@ -14,7 +14,7 @@ public abstract class Thing : ScriptComponent
 
     public Vector3 position => Transform.Position;
 
-    public Transform footTrans => Transform;
+    public virtual Transform footTrans => Transform;
 
     public virtual bool CanBeAttacked => false;
 

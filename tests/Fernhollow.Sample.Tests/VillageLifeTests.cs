@@ -1,0 +1,102 @@
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.Characters.States;
+using Fernhollow.Host.World.Navigation;
+using static Fernhollow.Testing.Startup.VillageGame;
+
+namespace Fernhollow.Sample.Tests;
+
+public sealed class VillageLifeTests : IDisposable
+{
+    private readonly VillageGame _game = new();
+
+    public void Dispose()
+    {
+        var errors = _game.Errors;
+        _game.Dispose();
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void Between_ordinary_days_and_a_raid_all_thirty_states_occur()
+    {
+        var unseen = typeof(SMBName).GetFields().Select(field => (string)field.GetRawConstantValue()!).ToHashSet();
+        Assert.Equal(30, unseen.Count);
+        _game.Village.Raid.Start();
+
+        while (unseen.Count > 0 && _game.Village.Clock.Day.value < 5)
+        {
+            _game.Step(10, frameTime: 0.05f);
+            foreach (var creature in All("Creature"))
+            {
+                unseen.Remove(creature.currSMB.name);
+                if (creature.CheckCurrAndNextState(SMBName.WORK, true, null))
+                    unseen.Remove(SMBName.WORK);
+            }
+        }
+
+        Assert.Empty(unseen);
+    }
+
+    [Fact]
+    public void A_woodcutter_fells_a_tree_walks_into_the_inn_comes_out_and_goes_to_bed()
+    {
+        var bao = Villager("Bao");
+
+        _game.StepUntil(() => bao.currSMB is SMBFell);
+        var tree = bao.currThing.instance;
+        Assert.Equal("fell", bao.armatureComponent.ClipName);
+        Assert.False(Ground.PointIsValid(Flat(tree.position) + new Vector2(0, 0.2f)));
+        _game.StepUntil(() => tree.IsSpent);
+        Assert.True(Ground.PointIsValid(Flat(tree.position) + new Vector2(0, 0.2f)));
+
+        _game.StepUntil(() => bao.currSMB is SMBRelax);
+        Assert.True(bao.isAimDestination);
+        Assert.False(bao.visible);
+        _game.StepUntil(() => bao.visible);
+
+        _game.StepUntil(() => bao.currSMB is SMBSleep, withinSeconds: 200);
+        Assert.True(_game.Village.Clock.IsNight);
+    }
+
+    [Fact]
+    public void Work_that_the_night_broke_off_is_taken_up_again_in_the_morning()
+    {
+        var tian = Villager("Tian");
+        _game.StepUntil(() => tian.currSMB is SMBFarm);
+        var field = tian.currThing;
+
+        _game.Village.Clock.TimeOfDay.value = 2100;
+        _game.StepUntil(() => tian.currSMB is SMBSleep);
+        _game.Village.Clock.TimeOfDay.value = 600;
+        _game.StepUntil(() => tian.currSMB is SMBMove);
+
+        Assert.Equal(SMBName.FARM, tian.currSMB.nextSMBName);
+        Assert.Same(field, tian.currThing);
+    }
+
+    [Fact]
+    public void A_runner_goes_round_a_building_that_is_put_across_its_way()
+    {
+        // A raider outside a raid has no will of its own.
+        var runner = Static("Role", "Make", (object)Enumerable.Last(_game.Config.People), new Vector3(-8, -1, 0))!;
+        var goal = new Vector3(8, -1, 0);
+        runner.RunTo(goal, SMBName.REST);
+        WendrelAgent agent = ((SceneObject)runner.SceneObject).GetComponent<WendrelAgent>()!;
+        Assert.Single(agent.activePath);
+
+        Static("Place", "Make", (object)_game.Config.KindOf("cottage"), new Vector3(0, -1.5f, 0))!.Settle();
+        _game.StepUntil(() =>
+        {
+            Assert.True(Ground.PointIsValid(agent.position));
+            return !agent.hasPath;
+        });
+
+        Assert.Equal(goal, (Vector3)runner.position);
+    }
+
+    private Wendrel2D Ground => _game.Village.Ground;
+
+    private static Vector2 Flat(Vector3 point) => point.AsVector2();
+
+    private static dynamic Villager(string name) => All("Role").Single(role => role.SceneObject.Name == name);
+}
