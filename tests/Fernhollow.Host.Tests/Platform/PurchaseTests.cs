@@ -1,5 +1,6 @@
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Devices.Store;
+using Fernhollow.Engine.UI;
 using Fernhollow.Host.Platform.Purchases;
 using Fernhollow.Host.ScriptHost;
 
@@ -94,6 +95,48 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal([1002, 1001], Recharged);
         Assert.False(Preferences.Contains("PayReceipt"));
+    }
+
+    [Fact]
+    public void A_receipt_that_gets_no_answer_does_not_hold_back_an_older_one_after_a_restart()
+    {
+        Buy("1001", thenWait: 2);
+        Buy("1002", thenWait: 2);
+        Assert.Equal([1001, 1001, 1002, 1002], Recharged);
+        Restart(_data.Path);
+
+        Singleton.purchaseMgr.InitPurchase_Origin();
+        _game.StepSeconds(10);
+
+        Assert.Equal([1002, 1001], Recharged);
+    }
+
+    [Theory]
+    [InlineData(Done, null, false)]
+    [InlineData(NotYet, null, false)]
+    [InlineData(null, null, false)]
+    [InlineData(null, PurchaseFailure.UserCancelled, false)]
+    [InlineData(null, null, true)]
+    public void The_wait_pane_is_up_until_the_store_answers(int? status, PurchaseFailure? refusal, bool defers)
+    {
+        var package = """
+            { "name": "Kit", "components": {
+              "Card": { "size": [10, 10], "controllers": { "mode": ["0", "1", "2", "3", "4"] } },
+              "Wait": { "size": [10, 10], "children": [{ "name": "n1", "use": "Card" }] } } }
+            """u8;
+        UIPackage.Add(package.ToArray(), "UI/Kit", (_, _, _, out _) => throw new InvalidOperationException("It has no pictures."));
+        UISystem.Current.WaitPaneUrl = "Kit:Wait";
+        (_store.Refusal, _store.Defers) = (refusal, defers);
+        _game.Answer(null, "PurchaseRecharge", Result(status));
+        Singleton.purchaseMgr.InitPurchase_Origin();
+        _game.Step();
+
+        Buy("1001", thenWait: 1);
+        var pane = (UIComponent)Assert.Single(UIRoot.Current.Children);
+        Assert.Equal(4, pane.GetChild<UIComponent>("n1")!.FindController("mode")!.PageIndex);
+        _game.StepSeconds(1);
+
+        Assert.False(UIRoot.Current.IsWaiting);
     }
 
     [Theory]

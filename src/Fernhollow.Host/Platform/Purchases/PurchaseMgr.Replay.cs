@@ -15,6 +15,9 @@ public sealed partial class PurchaseMgr
     private static LocalReceipt_Origin? currentReceipt;
     private static SceneTask? _replay;
 
+    /// <summary>Records that got no answer. They stay stored, but must not keep older ones from their turn.</summary>
+    private static HashSet<LocalReceipt_Origin> _unanswered = [];
+
     /// <summary>One attempt, followed by the next for as long as the scripts answer that the recharge is not done.</summary>
     public IEnumerator SendLocalPayReceipt()
     {
@@ -33,7 +36,8 @@ public sealed partial class PurchaseMgr
             yield break;
 
         Note($"itemId: {currentReceipt.itemId}  receipt: {currentReceipt.receipt.TransactionID}");
-        switch (Recharge(currentReceipt))
+        var record = currentReceipt;
+        switch (Recharge(record))
         {
             case PurchaseResult { status: DoneStatus }:
                 yield return Finish("清除充值记录!");
@@ -44,6 +48,9 @@ public sealed partial class PurchaseMgr
                 break;
             default:
                 Note("无充值反馈!");
+                _unanswered.Add(record);
+                if (TakeUpStored())
+                    yield return SendLocalPayReceipt();
                 break;
         }
     }
@@ -60,7 +67,7 @@ public sealed partial class PurchaseMgr
 
     private static bool TakeUpStored()
     {
-        if (UnconfirmedReceipts.Newest() is not { } record)
+        if (UnconfirmedReceipts.Newest(except: _unanswered) is not { } record)
             return false;
 
         Note($"读取商品: {record.itemId}  收据: {record.receipt}");
@@ -78,6 +85,7 @@ public sealed partial class PurchaseMgr
 
     private void ReplayStored()
     {
+        _unanswered = [];
         if (TakeUpStored())
             _replay = StartTask(SendLocalPayReceipt());
     }
@@ -91,6 +99,7 @@ public sealed partial class PurchaseMgr
             yield break;
 
         UnconfirmedReceipts.Remove(settled);
+        _unanswered = [];
         if (TakeUpStored())
             yield return SendLocalPayReceipt();
     }

@@ -82,7 +82,9 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
 
         // The payload is proof of payment, so the log gets its length alone.
         Note($"购买成功回调 Payload: {receipt.Payload?.Length} Store: {receipt.Store} TransactionID: {receipt.TransactionID}");
-        if (UIRoot.Current.IsModalOpen)
+
+        // The replay can end without reaching its own close, which would leave the player behind the wait pane for good.
+        if (UIRoot.Current.IsModalOpen || UIRoot.Current.IsWaiting)
         {
             Note("存在蒙版");
             UIRoot.Current.EndWait();

@@ -27,13 +27,14 @@ internal static class UnconfirmedReceipts
     public static void Remove(LocalReceipt_Origin record) => Store([.. AllBut(record)]);
 
     /// <summary>A record that cannot be read stays where it is, for someone to settle by hand.</summary>
-    public static LocalReceipt_Origin? Newest()
+    public static LocalReceipt_Origin? Newest(IReadOnlySet<LocalReceipt_Origin> except)
     {
         foreach (var text in All())
         {
-            if (Parse(text) is { } record)
+            if (Parse(text) is not { } record)
+                Log.Info($"##### ----- 收据无法解析, 长度: {text.Length}");
+            else if (!except.Contains(record))
                 return record;
-            Log.Info($"##### ----- 收据无法解析, 长度: {text.Length}");
         }
 
         return null;
