@@ -23,6 +23,9 @@ public abstract class CompositeTask(TreeStatus goesOnAfter) : ParentTask
     {
         for (; _current < Children.Length; _current++)
         {
+            if (Tree.IsHalted)
+                return TreeStatus.Running;
+
             var status = Children[_current].Tick();
             if (status == TreeStatus.Inactive)
                 continue;

@@ -42,6 +42,9 @@ public sealed class TaskTree : Component
         }
     }
 
+    /// <summary>A task has paused or switched off its own tree during this tick, so no other may run.</summary>
+    internal bool IsHalted => IsPaused || _isInterrupted;
+
     public SharedVariable? GetVariable(string name) => _variables.GetValueOrDefault(name);
 
     /// <summary>The first task of that class, parents before children.</summary>
@@ -67,13 +70,13 @@ public sealed class TaskTree : Component
         if (IsPaused || Status is TreeStatus.Success or TreeStatus.Failure || _tasks is not [var root, ..])
             return;
 
-        while (_awakened < _tasks.Count)
-            _tasks[_awakened++].SendAwake();
-
         (_isTicking, _isInterrupted) = (true, false);
         try
         {
-            Status = root.Tick();
+            while (_awakened < _tasks.Count && !IsHalted)
+                _tasks[_awakened++].SendAwake();
+            if (!IsHalted)
+                Status = root.Tick();
         }
         finally
         {

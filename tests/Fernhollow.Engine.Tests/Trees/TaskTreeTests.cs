@@ -46,6 +46,23 @@ public sealed class TaskTreeTests : IDisposable
         Assert.Equal("a:awake a:start a a:pause a:resume a a:end a:start a", Notices);
     }
 
+    [Theory]
+    [InlineData(false, "a:awake b:awake a:start a a:end")]
+    [InlineData(true, "a:awake b:awake a:start a a:pause b:pause a:end a:resume b:resume b:start b b:end")]
+    public void No_further_task_runs_once_one_has_destroyed_or_paused_its_own_tree(bool pauses, string notices)
+    {
+        var tree = Grow("""
+            { "type": "SequenceTask", "children": [{ "type": "Step", "name": "a" }, { "type": "Step", "name": "b" }] }
+            """);
+        tree.FindTask<Step>()!.Then = pauses ? () => tree.IsPaused = true : tree.SceneObject.DestroyNow;
+
+        _game.Step();
+        tree.IsPaused = false;
+        _game.Step();
+
+        Assert.Equal(notices, Notices);
+    }
+
     [Fact]
     public void Each_tree_has_its_own_variables_and_all_share_the_globals()
     {
@@ -85,6 +102,7 @@ public sealed class TaskTreeTests : IDisposable
         public TreeStatus[] Answers { get; set; } = [TreeStatus.Success];
         public SharedInt? Own { get; set; }
         public SharedInt? Common { get; set; }
+        public Action? Then { get; set; }
 
         protected override void OnAwake() => Log.Info($"{Name}:awake");
         protected override void OnStart() => Log.Info($"{Name}:start");
@@ -94,6 +112,7 @@ public sealed class TaskTreeTests : IDisposable
         protected override TreeStatus OnUpdate()
         {
             Log.Info(Name);
+            Then?.Invoke();
             return Answers[_updates++ % Answers.Length];
         }
     }
