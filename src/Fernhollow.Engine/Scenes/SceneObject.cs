@@ -56,9 +56,7 @@ public sealed class SceneObject
     /// <summary>Adds a component whose fields are already set, so that its creation notice sees them.</summary>
     public T Add<T>(T component) where T : Component
     {
-        if (_isDying)
-            throw new MissingObjectException($"The scene object \"{Name}\" has been destroyed.");
-
+        RequireLive();
         component.AttachTo(this);
         _components.Add(component);
         component.Refresh();
@@ -115,6 +113,13 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Fails once destruction has begun: what joined the object after that would never hear of its end.</summary>
+    internal void RequireLive()
+    {
+        if (_isDying)
+            throw new MissingObjectException($"The scene object \"{Name}\" has been destroyed.");
+    }
 
     internal void Detach(Component component) => _components.Remove(component);
 

@@ -10,9 +10,7 @@ public sealed class Transform
 
     internal Transform(SceneObject sceneObject, Transform? parent)
     {
-        if (parent is { IsDestroyed: true })
-            throw new MissingObjectException($"The parent \"{parent.Name}\" has been destroyed.");
-
+        parent?.SceneObject.RequireLive();
         SceneObject = sceneObject;
         Parent = parent;
         Siblings.Add(this);
@@ -104,6 +102,8 @@ public sealed class Transform
     /// <summary>Hangs this under another parent, or among the roots, keeping its position and rotation in the world.</summary>
     public void AttachTo(Transform? parent)
     {
+        SceneObject.RequireLive();
+        parent?.SceneObject.RequireLive();
         if (parent?.SelfAndAncestors().Contains(this) == true)
             throw new InvalidOperationException($"\"{Name}\" cannot hang below itself.");
 

@@ -85,6 +85,21 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_joins_or_leaves_a_family_that_is_being_destroyed()
+    {
+        var (doomed, other) = (new SceneObject("doomed").Transform, new SceneObject("other").Transform);
+        Action[] moves = [() => doomed.AttachTo(other), () => other.AttachTo(doomed), () => _ = new SceneObject("late", doomed)];
+        doomed.SceneObject.AddComponent<Witness>().Then = _ => AssertRefused();
+
+        doomed.SceneObject.DestroyNow();
+
+        AssertRefused();
+        Assert.Empty(_game.Errors);
+
+        void AssertRefused() => Assert.All(moves, move => Assert.Throws<MissingObjectException>(move));
+    }
+
+    [Fact]
     public void A_scene_replaces_all_but_the_kept_objects_and_is_whole_before_its_first_notice()
     {
         var (kept, replaced) = (new SceneObject("kept"), new SceneObject("replaced"));
