@@ -25,7 +25,7 @@ public sealed class Gestures : Module<Gestures>
 
     public event FingerEventHandler? FingerLifted;
 
-    /// <summary>Says whether something such as the UI covers a screen point. A finger that comes down there is ignored.</summary>
+    /// <summary>Says whether something such as the UI covers a screen point. A press or a wheel turn there is ignored.</summary>
     public Func<Vector2, bool>? IsCovered { get; set; }
 
     private bool HasUnreportedMovement =>
@@ -47,7 +47,7 @@ public sealed class Gestures : Module<Gestures>
             drag.State = GestureState.Continuing;
         }
 
-        if (controls.Wheel != 0)
+        if (controls.Wheel != 0 && IsCovered?.Invoke(_pointer) != true)
             Raise(Pinched, new PinchGesture { Position = _pointer, GapChange = controls.Wheel * GapPerNotch });
     }
 

@@ -55,11 +55,13 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_is_a_pinch()
+    public void The_wheel_is_a_pinch_except_over_a_covered_point()
     {
         _game.Feed(new WheelTurned(1), new WheelTurned(1));
         _game.Step();
         _game.Feed(new WheelTurned(-0.5f));
+        Gestures.Current.IsCovered = _ => true;
+        _game.Feed(new WheelTurned(1));
 
         Assert.Equal(["pinch 200", "pinch -50"], _heard);
     }
