@@ -22,7 +22,7 @@ public static partial class Util
         var current = T.Zero;
         foreach (var part in v.Split(spliter))
         {
-            if (T.TryParse(part, style, CultureInfo.InvariantCulture, out var parsed))
+            if (T.TryParse(part, style, CultureInfo.InvariantCulture, out var parsed) && T.IsFinite(parsed))
                 current = parsed;
             lst.Add(current);
         }

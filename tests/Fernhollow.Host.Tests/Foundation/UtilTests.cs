@@ -90,6 +90,7 @@ public sealed class UtilTests : IDisposable
 
     [Theory]
     [InlineData("0", new float[0])]
+    [InlineData("2;NaN;1e99", new float[] { 2, 2, 2 })]
     [InlineData("x;7", new float[] { 0, 7 })]
     [InlineData("1.5;;2e1;", new[] { 1.5f, 1.5f, 20, 20 })]
     public void A_part_that_does_not_parse_repeats_the_one_before(string text, float[] expected)
