@@ -33,6 +33,12 @@ public sealed class Gallery(string directory, Permissions permissions)
 
     private static string? Write(Texture2D picture, string folder, string namePattern)
     {
+        if (picture.Pixels.Length == 0)
+        {
+            Log.Error("A picture without pixels cannot be saved.");
+            return null;
+        }
+
         try
         {
             var path = Enumerable.Range(1, int.MaxValue)

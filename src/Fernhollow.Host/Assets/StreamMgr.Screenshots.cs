@@ -20,7 +20,7 @@ public sealed partial class StreamMgr
     {
         yield return Resume.AtEndOfFrame;
 
-        var band = Drawing.Current.ReadScreen(0, (int)yStart, Screen.Current.Width, (int)height);
+        var band = Drawing.Current.ReadScreen(0, (int)yStart, Screen.Current.Width, Math.Max((int)height, 0));
         try
         {
             var state = SaveToGallery(band, callBack);

@@ -50,6 +50,17 @@ public sealed class PhoneTests : IDisposable
         Assert.Equal("SetImageResult(False)", _game.Trace[^1]);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-3)]
+    public void A_band_without_a_row_is_a_failure(float height)
+    {
+        Singleton.streamMgr.PrepareSaveImage(0, height, null);
+        _game.Step(2);
+
+        Assert.Equal(("SetImageResult(False)", false), (Assert.Single(_game.Trace), Directory.Exists(Album)));
+    }
+
     [Fact]
     public void The_permission_walk_stops_to_ask_and_goes_on_from_there()
     {
