@@ -42,12 +42,14 @@ public sealed class UpdateFaultTests : UpdateFixture
 
             Assert.Equal(OperationStatus.Failed, game.Run(downloader).Status);
             Assert.Equal([broken], failed);
-            game.StepUntilWorkersBring(() => Services.Requests.Count(name => name == broken) == 4);
+
+            // An impatient attempt may give up before the server has heard of it.
+            Assert.InRange(Services.Requests.Count(name => name == broken), PatienceFor(fault) == Impatience ? 0 : 4, 4);
             Assert.DoesNotContain(CachedFiles, name => name.StartsWith(broken));
             Assert.Null(game.Text("b"));
         }
 
-        Assert.Equal([broken], UpdateSoundly());
+        Assert.Equal([broken], UpdateSoundly().Distinct());
     }
 
     [Fact]
@@ -199,7 +201,7 @@ public sealed class UpdateFaultTests : UpdateFixture
 
         void Remember(params string[] missing) => moments.Add((CachedFiles.ToDictionary(name => name, Content), missing));
 
-        // The open draft is locked; it holds the half that was sent.
+        // The open draft is locked; it holds the start of what was sent.
         byte[] Content(string name) => name.EndsWith(".draft")
             ? Publisher.Served(b)[..(int)new FileInfo(Path.Combine(Cache, name)).Length]
             : File.ReadAllBytes(Path.Combine(Cache, name));

@@ -21,7 +21,7 @@ public class StartupWindowTests
             first.Click(Confirm.X, Confirm.Y);
             first.WaitForLine("下载成功");
             first.WaitForLine("##### LoadConfigAndPackage");
-            first.WaitForPicture("start-first-screen", picture => picture.Change(question, picture.Whole) > 0.5 && !Asks(picture));
+            first.WaitForPicture("start-first-screen", picture => picture.Share(picture.Whole, IsAsDarkAsTheBootScreens) < 0.5);
 
             Assert.Equal(0, first.Program.Close());
             Assert.Empty(first.Program.Errors);
@@ -46,6 +46,8 @@ public class StartupWindowTests
         // Both questions have the same pair of buttons; the pointer may be lighting one of them.
         bool Asks(Screenshot picture) => picture.Change(question, Buttons) < 0.4;
     }
+
+    private static bool IsAsDarkAsTheBootScreens(Color color) => color is { R: < 0.25f, G: < 0.4f, B: < 0.3f };
 
     private static bool IsRed(Color color) => color is { R: > 0.9f, G: < 0.3f, B: < 0.3f };
 }

@@ -5,7 +5,7 @@ namespace Fernhollow.Engine.Packages;
 /// <summary>Fetches files from a content service that may be slow, broken or hostile.</summary>
 internal sealed class ContentClient(HttpMessageHandler network, IFileUrls urls, CancellationToken closing)
 {
-    private const int BufferSize = 256 << 10;
+    private const int BufferSize = 64 << 10;
 
     private readonly HttpClient _http = new(network, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
 

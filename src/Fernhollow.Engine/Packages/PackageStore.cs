@@ -12,6 +12,7 @@ namespace Fernhollow.Engine.Packages;
 internal sealed class PackageStore(string package, string cacheFolder, string shippedFolder, IShippedFiles shipped)
 {
     private const string Draft = ".draft";
+    private const int WriteBuffer = 64 << 10;
 
     private readonly MainThread _mainThread = MainThread.Current;
 
@@ -63,7 +64,7 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
         try
         {
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, WriteBuffer))
             {
                 await fetch(chunk =>
                 {
