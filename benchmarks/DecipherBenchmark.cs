@@ -14,7 +14,8 @@ internal sealed class DecipherBenchmark : IBenchmark
         var times = Measure.Against(
             () => ReadThrough(new BundleStream(path, FileMode.Open, FileAccess.Read, FileShare.Read)),
             () => ReadThrough(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read)));
-        report.AtLeast("Deciphering 16 MB in reads of 1,024 bytes, against plain reads", 100 * times.Baseline / times.Ours, 80, "%", $"{times}");
+        report.AtLeast("Deciphering 16 MB in reads of 1,024 bytes, against plain reads", 100 * times.Baseline / times.Ours, 80,
+            "%", $"{times}");
     }
 
     private static void ReadThrough(FileStream stream)

@@ -17,7 +17,8 @@ internal sealed class DownloadBenchmark : IBenchmark
         {
             var times = Measure.Against(many.Download, many.CopyAndHash);
             report.AtLeast(
-                "Downloading 200 files of 1 MB, against ten plain copies that hash", 100 * times.Baseline / times.Ours, 80, "%", $"{times}");
+                "Downloading 200 files of 1 MB, against ten plain copies that hash", 100 * times.Baseline / times.Ours, 80, "%",
+                $"{times}");
         }
 
         using var large = new Rig(files: 1, size: 200 * Megabyte);
@@ -46,10 +47,12 @@ internal sealed class DownloadBenchmark : IBenchmark
             using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
             Directory.CreateDirectory(_folder["served"]);
             _bundles = [.. Enumerable.Range(0, files).Select(_ => Serve(RandomNumberGenerator.GetBytes(size)))];
-            File.WriteAllBytes(_folder[$"served/{Manifest.FileName(Package, Version)}"], new Manifest(Package, Version, _bundles).Sign(key));
+            File.WriteAllBytes(
+                _folder[$"served/{Manifest.FileName(Package, Version)}"], new Manifest(Package, Version, _bundles).Sign(key));
 
             _services = new SampleServices(_folder.Path);
-            _game = new TestGame(options => options with { Device = options.Device with { Network = _services.Server.CreateNetwork() } });
+            _game = new TestGame(
+                options => options with { Device = options.Device with { Network = _services.Server.CreateNetwork() } });
             _package = PackageRegistry.Current[Package];
             var urls = new AssetUpdateManager.RemoteServices(_services.ContentUrl, _services.ContentUrl);
             var publicKey = Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
@@ -74,7 +77,8 @@ internal sealed class DownloadBenchmark : IBenchmark
             {
                 using var body = await Device.Current.Http.GetStreamAsync($"{_services.ContentUrl}/{bundle.FileName}", stop);
                 using var hash = SHA256.Create();
-                using var file = new CryptoStream(File.Create(Path.Combine(Cache, bundle.FileName)), hash, CryptoStreamMode.Write);
+                using var file = new CryptoStream(
+                    File.Create(Path.Combine(Cache, bundle.FileName)), hash, CryptoStreamMode.Write);
                 await body.CopyToAsync(file, stop);
             }).Wait();
         }

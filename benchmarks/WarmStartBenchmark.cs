@@ -3,7 +3,9 @@ using Fernhollow.Testing.Startup;
 
 namespace Fernhollow.Benchmarks;
 
-/// <summary>Times the real program in a process of its own: a start runs each method once, so compiling them is much of its cost.</summary>
+/// <summary>
+/// Times the real program in a process of its own: a start runs each method once, so compiling them is much of its cost.
+/// </summary>
 internal sealed class WarmStartBenchmark : IBenchmark
 {
     public void Run(Report report)
@@ -22,7 +24,8 @@ internal sealed class WarmStartBenchmark : IBenchmark
 
     private static double TimeOneStart(string dataFolder, string display)
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "fernhollow.dll"), "--data-dir", dataFolder])
+        var start = new ProcessStartInfo(
+            "dotnet", [Path.Combine(AppContext.BaseDirectory, "fernhollow.dll"), "--data-dir", dataFolder])
         {
             RedirectStandardOutput = true,
             Environment = { ["DISPLAY"] = display },

@@ -3,8 +3,8 @@ using System.Security.Cryptography.X509Certificates;
 namespace Fernhollow.Sample.Services;
 
 /// <summary>
-/// Sends requests for a <see cref="LoopbackServer"/> through a stack whose only root of trust is that server's certificate, and all
-/// others through the ordinary one. Certificates are validated on both.
+/// Sends requests for a <see cref="LoopbackServer"/> through a stack whose only root of trust is that server's certificate,
+/// and all others through the ordinary one. Certificates are validated on both.
 /// </summary>
 internal sealed class LoopbackNetwork(X509Certificate2 certificate, int[] ports) : HttpMessageHandler
 {

@@ -9,7 +9,9 @@ using Microsoft.Extensions.Hosting;
 
 namespace Fernhollow.Sample.Services;
 
-/// <summary>A web server inside this process that only this machine can reach, on two free ports: one plain, one with TLS.</summary>
+/// <summary>
+/// A web server inside this process that only this machine can reach, on two free ports: one plain, one with TLS.
+/// </summary>
 public sealed class LoopbackServer : IDisposable
 {
     public const string Host = "127.0.0.1";

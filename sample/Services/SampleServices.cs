@@ -3,7 +3,9 @@ using Microsoft.AspNetCore.Builder;
 
 namespace Fernhollow.Sample.Services;
 
-/// <summary>The web services that the sample village needs, on loopback. The game reaches them as it would reach real ones.</summary>
+/// <summary>
+/// The web services that the sample village needs, on loopback. The game reaches them as it would reach real ones.
+/// </summary>
 public sealed class SampleServices : IDisposable
 {
     private readonly string _packed;

@@ -29,7 +29,8 @@ public sealed class PackerTests : IDisposable
         var (whole, part) = (bundle.Load<Sprite>("Sheet")!, bundle.Load<Sprite>("Sheet#right")!);
 
         Assert.Equal(new Rect(0, 0, 4, 2), whole.Bounds);
-        Assert.Equal((new Rect(32, 0, 32, 32), new Rect(-1, 0, 2, 2), new Vector4(2, 4, 6, 8)), (part.Region, part.Bounds, part.Border));
+        Assert.Equal(
+            (new Rect(32, 0, 32, 32), new Rect(-1, 0, 2, 2), new Vector4(2, 4, 6, 8)), (part.Region, part.Bounds, part.Border));
         Assert.Equal([255, 128, 0, 128], Pixel(40), IsClose);
         Assert.Equal([255, 128, 0, 0], Pixel(28), IsClose);
         Assert.Null(bundle.Load<TextAsset>("Notes") ?? bundle.LoadFile<TextAsset>(".hidden"));

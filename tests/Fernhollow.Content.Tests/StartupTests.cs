@@ -11,7 +11,9 @@ using Fernhollow.Host.Startup;
 
 namespace Fernhollow.Content.Tests;
 
-/// <summary>The whole road from the first scene to the scripts' first state, with scripts that record what the host calls.</summary>
+/// <summary>
+/// The whole road from the first scene to the scripts' first state, with scripts that record what the host calls.
+/// </summary>
 public sealed class StartupTests : IDisposable
 {
     private const string AddressPath = "/dataBase/getUrl", Question = "需要下载的文件数";
@@ -134,7 +136,8 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Without_an_activity_the_logo_stays()
     {
-        using var game = new StartedGame(Services, configure: options => options with { Device = options.Device with { Java = null } });
+        using var game = new StartedGame(
+            Services, configure: options => options with { Device = options.Device with { Java = null } });
         game.PlayUntil("##### Logo已完成");
         game.StepSeconds(10);
 
@@ -148,12 +151,14 @@ public sealed class StartupTests : IDisposable
     {
         string? received = null;
         Services.Intercept = name => name != AddressPath ? null : async context => received =
-            $"{context.Request.Method} {context.Request.ContentType} {await new StreamReader(context.Request.Body).ReadToEndAsync()}";
+            $"{context.Request.Method} {context.Request.ContentType} "
+            + $"{await new StreamReader(context.Request.Body).ReadToEndAsync()}";
         using var game = Start();
         game.PlayUntil(Question);
 
         Assert.Equal(
-            """POST application/json; charset=UTF-8 {"platform":"Android","channelType":"desktop","versionName":"1.0.0","versionCode":1}""",
+            """POST application/json; charset=UTF-8 """
+            + """{"platform":"Android","channelType":"desktop","versionName":"1.0.0","versionCode":1}""",
             received);
     }
 
@@ -242,9 +247,11 @@ public sealed class StartupTests : IDisposable
     [InlineData(-1, "0")]
     [InlineData(1_572_864, "1.5")]
     [InlineData(10_485_759, "9.99")]
-    public void Megabytes_are_cut_off_at_two_decimals(long bytes, string shown) => Assert.Equal(shown, $"{AssetUpdateManager.GetMB(bytes):G7}");
+    public void Megabytes_are_cut_off_at_two_decimals(long bytes, string shown) =>
+        Assert.Equal(shown, $"{AssetUpdateManager.GetMB(bytes):G7}");
 
-    private static IEnumerable<string> Calls => ScriptRecorder.Current.Calls.Select(call => call.Name).Where(name => !name.StartsWith("get_"));
+    private static IEnumerable<string> Calls =>
+        ScriptRecorder.Current.Calls.Select(call => call.Name).Where(name => !name.StartsWith("get_"));
 
     private StartedGame Start(Action<StartedGame>? prepare = null)
     {

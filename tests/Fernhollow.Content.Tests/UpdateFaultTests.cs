@@ -5,7 +5,9 @@ using Fernhollow.Host;
 
 namespace Fernhollow.Content.Tests;
 
-/// <summary>Each fault must end its step cleanly, leave nothing unchecked to load, and cost the next start no verified file.</summary>
+/// <summary>
+/// Each fault must end its step cleanly, leave nothing unchecked to load, and cost the next start no verified file.
+/// </summary>
 public sealed class UpdateFaultTests : UpdateFixture
 {
     private static readonly TimeSpan Impatience = TimeSpan.FromMilliseconds(200);
@@ -21,7 +23,8 @@ public sealed class UpdateFaultTests : UpdateFixture
             Services.Intercept = name => Answers.Faults[fault](Publisher.Served(name));
 
             Assert.Equal(OperationStatus.Failed, game.Finish(game.Package.AskVersion(PatienceFor(fault))).Status);
-            Assert.Equal(OperationStatus.Failed, game.Finish(game.Package.SwitchTo(Publisher.Manifest.Version, PatienceFor(fault))).Status);
+            Assert.Equal(OperationStatus.Failed,
+                game.Finish(game.Package.SwitchTo(Publisher.Manifest.Version, PatienceFor(fault))).Status);
             Assert.Empty(CachedFiles);
         }
 
@@ -83,7 +86,8 @@ public sealed class UpdateFaultTests : UpdateFixture
             "no signature" => [.. sound.Sign(key).SkipWhile(letter => letter != '\n')],
             "another package" => (sound with { Package = "Other" }).Sign(key),
             "another version" => (sound with { Version = "old" }).Sign(key),
-            "a path for a hash" => (sound with { Bundles = [sound.Bundles[0] with { Sha256 = "../../x".PadRight(64, 'a') }] }).Sign(key),
+            "a path for a hash" =>
+                (sound with { Bundles = [sound.Bundles[0] with { Sha256 = "../../x".PadRight(64, 'a') }] }).Sign(key),
             _ => SignedText("""{ "package": "DefaultPackage", "version": "1" }"""u8.ToArray()),
         };
         Services.Intercept = name => name.EndsWith(".manifest") ? Answers.With(forged) : null;
@@ -93,7 +97,8 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Empty(CachedFiles);
 
         byte[] SignedText(byte[] json) =>
-            [.. Convert.ToBase64String(key.SignData(json, HashAlgorithmName.SHA256)).Select(letter => (byte)letter), (byte)'\n', .. json];
+            [.. Convert.ToBase64String(key.SignData(json, HashAlgorithmName.SHA256)).Select(letter => (byte)letter), (byte)'\n',
+                .. json];
     }
 
     [Theory]

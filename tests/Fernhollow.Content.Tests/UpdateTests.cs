@@ -95,7 +95,8 @@ public sealed class UpdateTests : UpdateFixture
     public void A_retry_goes_to_the_fallback_server_and_its_progress_starts_over()
     {
         using var mirror = new WatchedServices();
-        using var game = new UpdatingGame(Services.Real, Data.Path) { Fallback = $"http://127.0.0.1:{mirror.Real.Server.HttpPort}/?path=" };
+        using var game =
+            new UpdatingGame(Services.Real, Data.Path) { Fallback = $"http://127.0.0.1:{mirror.Real.Server.HttpPort}/?path=" };
         var downloader = game.Plan();
         Services.Intercept = name => Answers.Faults["altered"](Publisher.Served(name));
         mirror.Intercept = name => Answers.With(Publisher.Served(name));
@@ -114,7 +115,8 @@ public sealed class UpdateTests : UpdateFixture
         using var http = new HttpClient(Services.Real.Server.CreateNetwork());
 
         Assert.Equal(Publisher.Manifest.Version, await http.GetStringAsync($"{Services.Real.ContentUrl}/DefaultPackage.version"));
-        var refusal = await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync($"{other.Real.ContentUrl}/DefaultPackage.version"));
+        var refusal = await Assert.ThrowsAsync<HttpRequestException>(
+            () => http.GetAsync($"{other.Real.ContentUrl}/DefaultPackage.version"));
         Assert.Equal(HttpRequestError.SecureConnectionError, refusal.HttpRequestError);
         foreach (var path in new[] { "/../public-key.txt", "..%2Fpublic-key.txt", "/", "" })
             Assert.Equal(System.Net.HttpStatusCode.NotFound, (await http.GetAsync(Services.Real.ContentUrl + path)).StatusCode);

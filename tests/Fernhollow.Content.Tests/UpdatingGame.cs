@@ -7,7 +7,9 @@ using Fernhollow.Sample.Services;
 
 namespace Fernhollow.Content.Tests;
 
-/// <summary>Drives the package manager through an update with the host's services, but without its windows and long time-outs.</summary>
+/// <summary>
+/// Drives the package manager through an update with the host's services, but without its windows and long time-outs.
+/// </summary>
 internal sealed class UpdatingGame(SampleServices services, string dataFolder) : TestGame(options => options with
 {
     Device = options.Device with

@@ -2,7 +2,9 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Desktop.Tests;
 
-/// <summary>The real program with no settings, played with real clicks and keys. Nothing here depends on the sample's screens.</summary>
+/// <summary>
+/// The real program with no settings, played with real clicks and keys. Nothing here depends on the sample's screens.
+/// </summary>
 public class StartupWindowTests
 {
     // The question window stands in the middle of the screen.

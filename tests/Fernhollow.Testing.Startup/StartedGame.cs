@@ -16,7 +16,8 @@ public class StartedGame : TestGame
     /// <param name="configure">Changes the game's options.</param>
     /// <param name="prepare">Runs just before the first scene is loaded, and may change the settings.</param>
     public StartedGame(
-        WatchedServices services, string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null, Action<StartedGame>? prepare = null)
+        WatchedServices services, string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null,
+        Action<StartedGame>? prepare = null)
         : this(new DesktopActivity("1.0.0"), services, dataFolder, configure ?? (options => options))
     {
         HostSettings.Current = services.Real.Redirect(HostSettings.Current);
@@ -24,7 +25,8 @@ public class StartedGame : TestGame
         Begin.LoadFirstScene();
     }
 
-    private StartedGame(DesktopActivity activity, WatchedServices services, string? dataFolder, Func<GameOptions, GameOptions> configure)
+    private StartedGame(
+        DesktopActivity activity, WatchedServices services, string? dataFolder, Func<GameOptions, GameOptions> configure)
         : base(options => configure(options with
         {
             Device = options.Device with
@@ -46,7 +48,9 @@ public class StartedGame : TestGame
     /// <summary>Plays on until a line of the log begins so.</summary>
     public void PlayUntil(string start) => StepUntilWorkersBring(() => HasLogged(start));
 
-    /// <summary>Plays the start-up to its end, confirming the download if there is one. The scripts then drive the game.</summary>
+    /// <summary>
+    /// Plays the start-up to its end, confirming the download if there is one. The scripts then drive the game.
+    /// </summary>
     public void PlayThroughHandOver()
     {
         const string HandOver = "##### LoadConfigAndPackage";
@@ -70,5 +74,6 @@ public class StartedGame : TestGame
     }
 
     private void PlayUnlessItFails(Func<bool> condition) => StepUntilWorkersBring(() =>
-        Errors.Count == 0 ? condition() : throw new InvalidOperationException($"The start-up failed:\n{string.Join('\n', Errors)}"));
+        Errors.Count == 0 ? condition()
+        : throw new InvalidOperationException($"The start-up failed:\n{string.Join('\n', Errors)}"));
 }

@@ -12,7 +12,8 @@ public sealed class WatchedServices : IDisposable
 
     /// <param name="packed">A folder that the packer wrote; by default the sample village.</param>
     public WatchedServices(string? packed = null) =>
-        Real = new SampleServices(packed ?? SampleServices.VillageContent, app => app.Use(next => context => Handle(context, next)));
+        Real = new SampleServices(
+            packed ?? SampleServices.VillageContent, app => app.Use(next => context => Handle(context, next)));
 
     public SampleServices Real { get; }
 

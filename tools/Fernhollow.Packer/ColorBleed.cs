@@ -32,7 +32,8 @@ internal static class ColorBleed
         foreach (var pixel in edge)
         {
             var column = pixel % width;
-            ReadOnlySpan<int> neighbours = [pixel - width, pixel + width, column > 0 ? pixel - 1 : -1, column < width - 1 ? pixel + 1 : -1];
+            ReadOnlySpan<int> neighbours =
+                [pixel - width, pixel + width, column > 0 ? pixel - 1 : -1, column < width - 1 ? pixel + 1 : -1];
             foreach (var neighbour in neighbours)
             {
                 if (neighbour < 0 || neighbour >= hasColor.Length || hasColor[neighbour])

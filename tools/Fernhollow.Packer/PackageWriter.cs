@@ -19,9 +19,12 @@ public sealed class PackageWriter(ECDsa signingKey, byte cipherKey, IReadOnlyLis
     public Manifest Write(IReadOnlyDictionary<string, byte[]> files, string folder)
     {
         var bundles = Pack(files);
-        var manifest = new Manifest(Package, VersionOf(bundles.Select(bundle => bundle.Entry)), [.. bundles.Select(bundle => bundle.Entry)]);
-        var shipped = shippedFolders.Distinct().Select(name => bundles.FirstOrDefault(bundle => bundle.Entry.Name == BundleName(name))
-            is { Entry: not null } found ? found : throw new DataException(name, "there is no such top-level folder to ship")).ToArray();
+        var entries = Array.ConvertAll(bundles, bundle => bundle.Entry);
+        var manifest = new Manifest(Package, VersionOf(entries), entries);
+
+        if (shippedFolders.FirstOrDefault(name => entries.All(entry => entry.Name != BundleName(name))) is { } unknown)
+            throw new DataException(unknown, "there is no such top-level folder to ship");
+        var shipped = Array.FindAll(bundles, bundle => shippedFolders.Select(BundleName).Contains(bundle.Entry.Name));
 
         // The version file comes last: whoever reads it can fetch all that it leads to.
         OutputFile.Replace(Path.Combine(folder, "served"),
@@ -43,8 +46,11 @@ public sealed class PackageWriter(ECDsa signingKey, byte cipherKey, IReadOnlyLis
     private static string BundleName(string folder) => $"{folder}.bundle";
 
     /// <summary>The same content always has the same version.</summary>
-    private static string VersionOf(IEnumerable<PackedBundle> bundles) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Concat(bundles.Select(bundle => bundle.Sha256)))))[..12];
+    private static string VersionOf(IEnumerable<PackedBundle> bundles)
+    {
+        var hashes = string.Concat(bundles.Select(bundle => bundle.Sha256));
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(hashes)))[..12];
+    }
 
     private static byte[] ListShipped(IEnumerable<PackedBundle> bundles)
     {
@@ -69,7 +75,8 @@ public sealed class PackageWriter(ECDsa signingKey, byte cipherKey, IReadOnlyLis
                 .OrderBy(folder => folder.Key, StringComparer.Ordinal)
                 .AsParallel().AsOrdered()
                 .Select(folder => PackedBundle.Pack(
-                    BundleName(folder.Key), folder.ToDictionary(file => Path.GetFileName(file.Key), file => file.Value), cipherKey)),
+                    BundleName(folder.Key), folder.ToDictionary(file => Path.GetFileName(file.Key), file => file.Value),
+                    cipherKey)),
         ];
     }
 }

@@ -29,7 +29,8 @@ package.SetAction(given => Run(() =>
     using var signingKey = SigningKey.ReadOrCreate(given.GetRequiredValue(key));
     var writer = new PackageWriter(signingKey, given.GetValue(cipher), given.GetValue(ship) ?? []);
     var manifest = writer.Write(files, given.GetRequiredValue(output));
-    Console.WriteLine($"Version {manifest.Version}: {manifest.Bundles.Count} bundles, {manifest.Bundles.Sum(one => one.Size)} bytes.");
+    var size = manifest.Bundles.Sum(bundle => bundle.Size);
+    Console.WriteLine($"Version {manifest.Version}: {manifest.Bundles.Count} bundles, {size} bytes.");
 }));
 
 return new RootCommand("Turns Fernhollow's content sources into bundles.") { resources, package }.Parse(args).Invoke();

@@ -5,7 +5,9 @@ namespace Fernhollow.Packer;
 /// <summary>Reads a folder of sources as the files that the game loads.</summary>
 public static class SourceFolder
 {
-    /// <summary>The files by their path below the folder. Art is rasterised; hidden files and Markdown notes are left out.</summary>
+    /// <summary>
+    /// The files by their path below the folder. Art is rasterised; hidden files and Markdown notes are left out.
+    /// </summary>
     public static Dictionary<string, byte[]> Read(string folder, ArtCache art)
     {
         var converted = Directory.GetFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true })

@@ -51,7 +51,9 @@ public sealed class ContentPackage : IAssetSource
             ? version
             : throw new InvalidDataException("The answer is not a version."));
 
-    /// <summary>Makes that version's manifest the current and the saved one, and finds out which of its bundles are missing.</summary>
+    /// <summary>
+    /// Makes that version's manifest the current and the saved one, and finds out which of its bundles are missing.
+    /// </summary>
     public Job<string> SwitchTo(string version, TimeSpan timeout)
     {
         var previous = _assets?.Manifest;

@@ -9,7 +9,8 @@ public sealed class Job<T> : Operation
 
     internal Job() => Status = OperationStatus.Processing;
 
-    public T Result => Status == OperationStatus.Succeeded ? _result! : throw new InvalidOperationException("The job has no result.");
+    public T Result =>
+        Status == OperationStatus.Succeeded ? _result! : throw new InvalidOperationException("The job has no result.");
 
     internal void Finish(Func<T> result)
     {
@@ -27,7 +28,9 @@ public sealed class Job<T> : Operation
 
 internal static class Job
 {
-    /// <summary>Runs <paramref name="work"/> on a worker, then <paramref name="finish"/> on the main thread. An error fails the job.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker, then <paramref name="finish"/> on the main thread. An error fails the job.
+    /// </summary>
     public static Job<T> Start<TWork, T>(Func<Task<TWork>> work, Func<TWork, T> finish)
     {
         var job = new Job<T>();
@@ -39,5 +42,7 @@ internal static class Job
 
     /// <summary>The network stack keeps the telling part of a failure in its inner errors.</summary>
     public static string Describe(Exception error) =>
-        error.InnerException is { } cause && !error.Message.Contains(cause.Message) ? $"{error.Message} {Describe(cause)}" : error.Message;
+        error.InnerException is { } cause && !error.Message.Contains(cause.Message)
+            ? $"{error.Message} {Describe(cause)}"
+            : error.Message;
 }

@@ -19,7 +19,9 @@ public sealed record Manifest(string Package, string Version, IReadOnlyList<Pack
     public static bool IsVersion(string text) =>
         text.Length is > 0 and <= 64 && text.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '.' or '-' or '_');
 
-    /// <summary>Reads a manifest file. One that is forged, damaged or another package's raises an <see cref="InvalidDataException"/>.</summary>
+    /// <summary>
+    /// Reads a manifest file. One that is forged, damaged or another package's raises an <see cref="InvalidDataException"/>.
+    /// </summary>
     /// <param name="publicKey">The signer's public key, in the SubjectPublicKeyInfo form.</param>
     public static Manifest Verify(byte[] file, byte[] publicKey, string package)
     {

@@ -14,7 +14,9 @@ public sealed class PackageRegistry : Module<PackageRegistry>
     /// <summary>The package of that name, which is made on first use.</summary>
     public ContentPackage this[string name] => _packages.GetValueOrDefault(name) ?? (_packages[name] = new ContentPackage(name));
 
-    /// <summary>The asset of that kind at the location. When there is none to be had, the log says why and the answer is null.</summary>
+    /// <summary>
+    /// The asset of that kind at the location. When there is none to be had, the log says why and the answer is null.
+    /// </summary>
     public T? Load<T>(string location) where T : Asset
     {
         try

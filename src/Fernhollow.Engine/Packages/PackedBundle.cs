@@ -8,14 +8,17 @@ namespace Fernhollow.Engine.Packages;
 /// <summary>A manifest's entry for one bundle. Size, hash and CRC are those of the enciphered file.</summary>
 /// <param name="ContentCrc">The CRC-32 of the bundle once it is deciphered.</param>
 /// <param name="Locations">The locations of the assets in it.</param>
-public sealed record PackedBundle(string Name, long Size, string Sha256, string Crc, uint ContentCrc, IReadOnlyList<string> Locations)
+public sealed record PackedBundle(
+    string Name, long Size, string Sha256, string Crc, uint ContentCrc, IReadOnlyList<string> Locations)
 {
     /// <summary>A file is named by its hash: it never changes, and no name that a server chose ever becomes a path.</summary>
     [JsonIgnore]
     public string FileName => $"{Sha256}.bundle";
 
     internal bool IsWellFormed =>
-        Size is >= 0 and <= int.MaxValue && Sha256.Length == 64 && Sha256.All(char.IsAsciiHexDigitLower) && !Locations.Contains(null);
+        Size is >= 0 and <= int.MaxValue
+        && Sha256.Length == 64 && Sha256.All(char.IsAsciiHexDigitLower)
+        && !Locations.Contains(null);
 
     /// <summary>Bundles the files and enciphers the result, each byte XOR <paramref name="cipherKey"/>.</summary>
     public static (PackedBundle Entry, byte[] File) Pack(string name, IReadOnlyDictionary<string, byte[]> files, byte cipherKey)

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Fernhollow.Engine.Packages;
 
-/// <summary>The one-byte cipher of stored bundles. It keeps casual eyes out; it is the manifest that makes content safe.</summary>
+/// <summary>
+/// The one-byte cipher of stored bundles. It keeps casual eyes out; it is the manifest that makes content safe.
+/// </summary>
 public static class XorCipher
 {
     /// <summary>Enciphers or deciphers in place: the two are the same.</summary>

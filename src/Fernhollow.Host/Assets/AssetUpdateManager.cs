@@ -33,8 +33,8 @@ public sealed class AssetUpdateManager
         var url = GetCDNURL();
         Log.Info($"RemoteURL: {url}");
 
-        var opening = package.Open(new PackageServices(
-            new FileStreamDecryption(), new GameQueryServices(), new RemoteServices(url, url), HostSettings.Current.ManifestPublicKey));
+        var (urls, publicKey) = (new RemoteServices(url, url), HostSettings.Current.ManifestPublicKey);
+        var opening = package.Open(new PackageServices(new FileStreamDecryption(), new GameQueryServices(), urls, publicKey));
         yield return opening;
 
         if (opening.Status == OperationStatus.Succeeded)
@@ -79,7 +79,9 @@ public sealed class AssetUpdateManager
         yield return CreateDownloader(package);
     }
 
-    /// <summary>Goes on to the scripts when nothing is missing. Otherwise it asks the player, whose answer starts the download.</summary>
+    /// <summary>
+    /// Goes on to the scripts when nothing is missing. Otherwise it asks the player, whose answer starts the download.
+    /// </summary>
     public IEnumerator CreateDownloader(ContentPackage package)
     {
         var downloader = package.PlanDownload(FilesAtOnce, Retries, Timeout);

@@ -7,7 +7,8 @@ namespace Fernhollow.Host.Assets;
 /// The base class routes span and asynchronous reads of a derived stream through <see cref="Read(byte[], int, int)"/>, so
 /// deciphering in those too would undo it. Single bytes and copies go round that method, and are led back to it here.
 /// </remarks>
-public sealed class BundleStream(string path, FileMode mode, FileAccess access, FileShare share) : FileStream(path, mode, access, share)
+public sealed class BundleStream(string path, FileMode mode, FileAccess access, FileShare share)
+    : FileStream(path, mode, access, share)
 {
     private readonly byte _key = KEY;
 

@@ -8,7 +8,9 @@ public static class HostResources
 {
     private const string Bundle = "resources.bundle", ShippedList = $"BuildinFileManifest{AssetFormat.Data}";
 
-    /// <summary>Adds them to the running game, with the list of shipped files if the packer left one beside the program.</summary>
+    /// <summary>
+    /// Adds them to the running game, with the list of shipped files if the packer left one beside the program.
+    /// </summary>
     public static void Install()
     {
         var builtIn = AssetLibrary.Current.BuiltIn;

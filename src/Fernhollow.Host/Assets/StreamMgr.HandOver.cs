@@ -13,7 +13,9 @@ public sealed partial class StreamMgr
 {
     private const float LogoFadeSeconds = 0.2f;
 
-    /// <summary>Confirming runs the download on this component, where it survives the first scene. Any other answer quits.</summary>
+    /// <summary>
+    /// Confirming runs the download on this component, where it survives the first scene. Any other answer quits.
+    /// </summary>
     public void ShowDownloadHint(Downloader? downloader)
     {
         if (downloader is null)

@@ -10,7 +10,8 @@ public static class UIToolkitExtend
 {
     private const string AlphaTextureSuffix = "!a";
 
-    public static UIPackage AddPackage(byte[] descData, string assetNamePrefix) => UIPackage.Add(descData, assetNamePrefix, LoadResource);
+    public static UIPackage AddPackage(byte[] descData, string assetNamePrefix) =>
+        UIPackage.Add(descData, assetNamePrefix, LoadResource);
 
     private static Asset? LoadResource(string name, string extension, Type type, out ResourceRelease release)
     {

@@ -51,7 +51,9 @@ public sealed partial class Begin : Component
         });
     }
 
-    /// <summary>Starts the start-up task when both the logo and the SDK are done, and only once however often the SDK says so.</summary>
+    /// <summary>
+    /// Starts the start-up task when both the logo and the SDK are done, and only once however often the SDK says so.
+    /// </summary>
     public void CheckInitState()
     {
         Log.Info($"##### CheckInitState - m_logoAnimComplete: {m_logoAnimComplete}");
@@ -73,7 +75,9 @@ public sealed partial class Begin : Component
         yield return AssetUpdateManager.Instance.CheckHotFixState();
     }
 
-    /// <summary>The address service's answer, or "" after any failure. It holds up the frame until it has one or the other.</summary>
+    /// <summary>
+    /// The address service's answer, or "" after any failure. It holds up the frame until it has one or the other.
+    /// </summary>
     public string GetHotfixURL()
     {
         try
@@ -82,10 +86,12 @@ public sealed partial class Begin : Component
             var (versionName, versionCode) = Util.GetVersionInfo();
             Log.Info($"##### versionName: {versionName} VersionCode: {versionCode}");
 
-            var json = JsonSerializer.Serialize(new("Android", channel, versionName, versionCode), RequestJson.Default.HotfixUrlRequest);
+            var request = new HotfixUrlRequest("Android", channel, versionName, versionCode);
+            var json = JsonSerializer.Serialize(request, RequestJson.Default.HotfixUrlRequest);
             Log.Info($"##### json: {json}");
 
-            var answer = Post($"http://{HostSettings.Current.AddressHost}:{HostSettings.Current.AddressPort}/dataBase/getUrl", json);
+            var settings = HostSettings.Current;
+            var answer = Post($"http://{settings.AddressHost}:{settings.AddressPort}/dataBase/getUrl", json);
             Log.Info($"##### strRes:{answer}");
             return answer;
         }

@@ -23,8 +23,8 @@ public static class CDN
 
         var (url, settings) = (new Uri(text), HostSettings.Current);
         var hosts = settings.AllowedContentHosts is [] ? [settings.ContentHost] : settings.AllowedContentHosts;
-        return url.Scheme == Uri.UriSchemeHttps
-            && hosts.Any(host => Uri.TryCreate($"https://{host}", UriKind.Absolute, out var allowed) && allowed.IdnHost == url.IdnHost);
+        return url.Scheme == Uri.UriSchemeHttps && hosts.Any(host =>
+            Uri.TryCreate($"https://{host}", UriKind.Absolute, out var allowed) && allowed.IdnHost == url.IdnHost);
     }
 
     internal static string ReleaseUrl(string badge) =>

@@ -16,7 +16,8 @@ public sealed class BundleStreamTests : IDisposable
         ["byte"] = (from, to) => Drain(buffer => Task.FromResult(ReadOne(from, buffer)), to),
         ["async array"] = (from, to) => Drain(buffer => from.ReadAsync(buffer, 0, buffer.Length), to),
         ["async memory"] = (from, to) => Drain(buffer => from.ReadAsync(buffer.AsMemory()).AsTask(), to),
-        ["begin and end"] = (from, to) => Drain(buffer => Task.Factory.FromAsync(from.BeginRead, from.EndRead, buffer, 0, 99, null), to),
+        ["begin and end"] = (from, to) =>
+            Drain(buffer => Task.Factory.FromAsync(from.BeginRead, from.EndRead, buffer, 0, 99, null), to),
         ["copy"] = (from, to) => Task.Run(() => from.CopyTo(to)),
         ["async copy"] = (from, to) => from.CopyToAsync(to),
     };

@@ -20,7 +20,8 @@ public sealed class GameQueryServicesTests
     [InlineData("P", "f", "AA", true, false)]
     [InlineData("P", "f", "repeated", true, false)]
     [InlineData("Q", "f", "bb", true, true)]
-    public void A_file_is_built_in_when_its_package_lists_it(string package, string file, string crc, bool comparesCrc, bool expected)
+    public void A_file_is_built_in_when_its_package_lists_it(
+        string package, string file, string crc, bool comparesCrc, bool expected)
     {
         using var game = new TestGame();
         AssetLibrary.Current.BuiltIn.Add(TestGame.Bundle(("BuildinFileManifest.asset.json", Manifest)));

@@ -23,7 +23,8 @@ public sealed class StreamMgrTests : IDisposable
     public void A_load_answers_its_own_kind_or_nothing()
     {
         Assert.Null(Assets.LoadText("table"));
-        PackageRegistry.Current.Default = new AssetBundle("b", [File("table.txt", "1"), Picture("icon.png", 3), File("bad.png", "?")]);
+        PackageRegistry.Current.Default = new AssetBundle(
+            "b", [File("table.txt", "1"), Picture("icon.png", 3), File("bad.png", "?")]);
         _game.ClearLog();
 
         Assert.Equal("1", Assets.LoadFromConfig("table")!.Text);
@@ -50,7 +51,8 @@ public sealed class StreamMgrTests : IDisposable
     [Fact]
     public void Sources_are_made_parent_first_once_and_are_unloaded_with_the_manager()
     {
-        Store("ui", File("config.bytes", "bytes"), File("config.json", "json"), Picture("p.png", 1), Picture("p.tga", 2), Picture("q.tga", 2));
+        Store("ui", File("config.bytes", "bytes"), File("config.json", "json"), Picture("p.png", 1), Picture("p.tga", 2),
+            Picture("q.tga", 2));
         Store("deep", File("AutoCache.template.json", Template));
         Assets.m_assetBundlePaths["ui/a"] = "ui/elsewhere";
         Assets.m_assetBundlePaths["ui/a/b"] = "deep/1/";

@@ -29,7 +29,8 @@ public sealed class SceneHelperTests : IDisposable
 
         var camera = Util.Singleton<Camera>(isOnceForAll);
 
-        Assert.Equal(($"Singleton of {CameraName}{(isOnceForAll ? "(OFA)" : "")}", size), (camera.SceneObject.Name, camera.OrthographicSize));
+        Assert.Equal(($"Singleton of {CameraName}{(isOnceForAll ? "(OFA)" : "")}", size),
+            (camera.SceneObject.Name, camera.OrthographicSize));
         Assert.Null(Stage.Current.Find("Useless"));
         LoadEmptyScene();
         Assert.Equal(!isOnceForAll, camera.IsDestroyed);
@@ -77,7 +78,8 @@ public sealed class SceneHelperTests : IDisposable
     {
         const string Description = """
             { "name": "Hud", "components": { "Main": { "size": [9, 9], "children": [
-              { "type": "image", "sprite": "Art" }, { "type": "image", "sprite": "Art!a" }, { "type": "image", "sprite": "Gone" } ] } } }
+              { "type": "image", "sprite": "Art" }, { "type": "image", "sprite": "Art!a" },
+              { "type": "image", "sprite": "Gone" } ] } } }
             """;
         PackageRegistry.Current.Default = new AssetBundle("b", new Dictionary<string, byte[]>
         {
@@ -89,7 +91,8 @@ public sealed class SceneHelperTests : IDisposable
         Util.AddUIPackage("Hud");
         UIPackage.CreateObject("Hud", "Main");
 
-        Assert.Equal(["Location: Hud_Art", "Location: Hud_Art!a", "Location: Hud_Gone", "There is no Asset at \"Hud_Gone\"."], _game.Lines);
+        Assert.Equal(["Location: Hud_Art", "Location: Hud_Art!a", "Location: Hud_Gone", "There is no Asset at \"Hud_Gone\"."],
+            _game.Lines);
         Util.AddUIPackage("Absent");
         Assert.Throws<NullReferenceException>(() => Util.AddUIPackage("Odd"));
     }
@@ -149,7 +152,8 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Throws<NullReferenceException>(() => Util.GetPropertyObj(camera, "Nothing", out _));
     }
 
-    private static void LoadEmptyScene() => TestGame.Bundle(("E.scene.json", """{ "objects": [] }""")).Load<SceneAsset>("E")!.Load();
+    private static void LoadEmptyScene() =>
+        TestGame.Bundle(("E.scene.json", """{ "objects": [] }""")).Load<SceneAsset>("E")!.Load();
 
     private static Camera MainCamera() =>
         new SceneObject("Eye") { Tag = "MainCamera", Transform = { Position = new Vector3(0, 0, -10) } }
