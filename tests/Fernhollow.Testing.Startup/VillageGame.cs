@@ -37,9 +37,13 @@ public sealed class VillageGame : StartedGame
             .Select(ScriptObject (adaptor) => adaptor.instance!),
     ];
 
-    /// <summary>Runs a static method of a script class.</summary>
-    public static dynamic? Static(string scriptClass, string method, params object?[] arguments) =>
-        Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.appdomain!.TypesByName["HotFix." + scriptClass], method, arguments);
+    /// <summary>Runs a static method of a script class. A component is answered as its script object, not as its adaptor.</summary>
+    public static dynamic? Static(string scriptClass, string method, params object?[] arguments)
+    {
+        var scripts = Singleton.hotFixMgr;
+        var answer = scripts.InvokeStatic(scripts.appdomain!.TypesByName["HotFix." + scriptClass], method, arguments);
+        return (answer as IScriptCarrier)?.Instance ?? answer;
+    }
 
     public override void Dispose()
     {
