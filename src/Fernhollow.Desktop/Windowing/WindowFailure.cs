@@ -10,10 +10,16 @@ namespace Fernhollow.Desktop.Windowing;
 /// </summary>
 internal static unsafe class WindowFailure
 {
+    private const string NoOpenGL = "there is no OpenGL 3.3; install a graphics driver (Debian: libgl1 libgl1-mesa-dri).";
+
+    // The numbers say that OpenGL, its version or a pixel format is not to be had.
     private static readonly (string Sign, string Advice)[] Known =
     [
         ("Failed to initialize GLFW", "there is no display; start from a desktop session, or under xvfb-run."),
-        ("Failed to initialize Window", "there is no OpenGL 3.3; install a graphics driver (Debian: libgl1 libgl1-mesa-dri)."),
+        ("Failed to initialize Window", NoOpenGL),
+        ("GLFW: Error: 65542", NoOpenGL),
+        ("GLFW: Error: 65543", NoOpenGL),
+        ("GLFW: Error: 65545", NoOpenGL),
     ];
 
     public static void Watch()
@@ -25,7 +31,7 @@ internal static unsafe class WindowFailure
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* format, sbyte* arguments)
     {
-        var line = new string(format);
+        var line = new string(format).StartsWith("GLFW") ? Logging.GetLogMessage((nint)format, (nint)arguments) : "";
         foreach (var (_, advice) in Known.Where(failure => line.Contains(failure.Sign)))
             Environment.Exit(new CannotStartException(advice).Report());
     }
