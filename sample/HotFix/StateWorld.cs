@@ -5,11 +5,15 @@ public sealed class StateWorld : GameState
 {
     public override IEnumerator Begin()
     {
-        Village.Open();
+        UIMain.Open(Village.Open(), Singleton.dataCenter.VillageName!);
         yield break;
     }
 
-    public override void End() => Village.Close();
+    public override void End()
+    {
+        UIMain.inst?.Dispose();
+        Village.Close();
+    }
 
     /// <summary>The SDK has logged the player out; the host calls this and then <see cref="ReturnToLogin"/>.</summary>
     public void ClearAllLocalAccountFromCache() => Singleton.dataCenter.ForgetAccount();

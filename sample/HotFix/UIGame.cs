@@ -15,10 +15,13 @@ public sealed class UIGame : ScriptComponent
     public void Init()
     {
         Util.AddUIPackage("Login");
+        Util.AddUIPackage("Hud");
 
         var factory = UIFactory.Current;
         factory.Bind("Login:Window", typeof(LoginWindow));
         factory.Bind("Login:EnterButton", typeof(BeckoningButton));
         factory.Bind("Login:Progress", typeof(LoginProgress));
+        factory.Bind("Hud:Screen", typeof(UIMain));
+        factory.Bind("Hud:Plaque", typeof(Plaque));
     }
 }

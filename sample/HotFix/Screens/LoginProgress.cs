@@ -19,8 +19,8 @@ public sealed class LoginProgress : ScriptProgressBar
 
     protected override void UpdateProgressNum(UIObject text, double v, double m, GaugeTitle type) => text.Text = (LoginStep)v switch
     {
-        LoginStep.OpeningVillage => "Waking the village…",
-        LoginStep.SigningIn => "Signing in…",
-        _ => "Checking the name…",
+        LoginStep.OpeningVillage => "Waking the village...",
+        LoginStep.SigningIn => "Signing in...",
+        _ => "Checking the name...",
     };
 }

@@ -13,7 +13,7 @@ public static class Toast
     public static void Show(string message)
     {
         Log.Info($"Toast: {message}");
-        _shown?.Dispose();
+        Dismiss();
         var toast = _shown = UIPackage.CreateFromUrl("Common:Toast");
         var text = toast.GetChild<UIText>("title")!;
         text.Text = message;
@@ -24,4 +24,6 @@ public static class Toast
         toast.Position = new Vector2((root.Width - toast.Width) / 2, root.Height - GapBelow - toast.Height);
         root.Add(toast).FadeTo(0, FadeSeconds).After(SecondsShown).InRealTime().OnDone(toast.Dispose);
     }
+
+    public static void Dismiss() => _shown?.Dispose();
 }

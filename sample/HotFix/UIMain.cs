@@ -1,0 +1,100 @@
+using Fernhollow.Engine.UI;
+using Fernhollow.Host.Foundation;
+using Fernhollow.Host.Platform.Vantor;
+using HostSingleton = Fernhollow.Host.ScriptHost.Singleton;
+
+namespace HotFix;
+
+/// <summary>The HUD. Each village gets its own, which follows that village's observables for as long as both last.</summary>
+public sealed class UIMain : ScriptUIComponent
+{
+    private const string Gift = "1001";
+    private const int OrdinarySpeed = 1;
+
+    private static readonly float[] TimeScales = [0, 1, 2, 4];
+
+    /// <summary>Null while no village is open.</summary>
+    public static UIMain? inst { get; private set; }
+
+    public static void Open(Village village, string villageName)
+    {
+        var hud = inst = UIPackage.CreateObject<UIMain>("Hud", "Screen");
+        hud.Host.GetChild<Plaque>("plaque")!.Follow(village, villageName);
+        hud.OfferSpeeds();
+        hud.OfferTools(village.Builder.Tool);
+        hud.OfferMenu("weather", "Hud:WeatherMenu", village.Sky.Weather, first: 0);
+        hud.OfferMenu("season", "Hud:SeasonMenu", village.Sky.Season, first: (int)SEASON.SPRING);
+        hud.OfferRaid(village.Raid);
+        hud.Child("gift").Clicked.Add(() => HostSingleton.purchaseMgr.Purcharse_Origin(Gift));
+        hud.Child("photo").Clicked.Add(hud.TakePhoto);
+        hud.Child("logOut").Clicked.Add(VantorSDK.GetInstance().Logout);
+
+        // Beneath the login screen, which is still fading.
+        UIRoot.Current.Insert(hud.Host, 0).CoverScreen();
+    }
+
+    public override void Dispose()
+    {
+        inst = null;
+        Time.Scale = TimeScales[OrdinarySpeed];
+        base.Dispose();
+    }
+
+    private static string HintFor(BuilderTool tool) => tool switch
+    {
+        BuilderTool.Cottage => "Click a free slot to build a cottage",
+        BuilderTool.SaltWell => "Click a brine spring to sink a well",
+        BuilderTool.Pond or BuilderTool.Path => "Drag over the ground to paint it",
+        BuilderTool.Eraser => "Drag over a pond or a path to erase it",
+        _ => "Drag to look around  ·  Scroll to zoom",
+    };
+
+    private UIObject Child(string name) => Host.GetChild(name)!;
+
+    private void OfferSpeeds()
+    {
+        var speed = new DelegateType<int>(OrdinarySpeed);
+        speed.AddOnChanged(() => Time.Scale = TimeScales[speed.value], isAction: true);
+        Choices.Bind((UIList)Child("speeds"), speed, first: 0);
+    }
+
+    private void OfferTools(DelegateType<int> tool)
+    {
+        Choices.Bind((UIList)Child("tools"), tool, first: (int)BuilderTool.Cottage, none: (int)BuilderTool.None);
+        tool.AddOnChanged(() => Child("hint").Text = HintFor((BuilderTool)tool.value), isAction: true);
+    }
+
+    /// <summary>The button wears the icon of the present choice, and opens a menu of them all.</summary>
+    private void OfferMenu(string buttonName, string menuUrl, DelegateType<int> cell, int first)
+    {
+        var (button, menu) = (Child(buttonName), UIPackage.CreateFromUrl(menuUrl));
+        var list = menu.GetChild<UIList>("list")!;
+        Choices.Bind(list, cell, first);
+        cell.AddOnChanged(() => button.Icon = list.GetChildAt(cell.value - first).Icon, isAction: true);
+        list.ItemClicked.Add(UIRoot.Current.ClosePopup);
+        button.Clicked.Add(() =>
+        {
+            if (menu.IsOnScreen)
+                UIRoot.Current.ClosePopup();
+            else
+                UIRoot.Current.OpenPopup(menu, button);
+        });
+    }
+
+    private void OfferRaid(Raid raid)
+    {
+        var (button, alarm) = (Child("raid"), Child("alarm"));
+        button.Clicked.Add(raid.Start);
+        raid.IsOn.AddOnChanged(() => alarm.Visible = button.IsGrayed = raid.IsOn.value, isAction: true);
+        raid.RaidersLeft.AddOnChanged(left => alarm.Text = left.value == 1 ? "1 raider left" : $"{left.value} raiders left", isAction: true);
+    }
+
+    /// <summary>Saves the band that the HUD leaves free.</summary>
+    private void TakePhoto()
+    {
+        Toast.Dismiss();
+        var (root, view) = (UIRoot.Current, Child("view"));
+        var foot = root.ToScreen(view.ToRoot(view.Size)).Y;
+        HostSingleton.streamMgr.PrepareSaveImage(MathF.Round(foot), MathF.Round(view.Height * root.PixelsPerUnit), null);
+    }
+}
