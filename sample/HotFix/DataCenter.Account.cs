@@ -10,8 +10,8 @@ public sealed partial class DataCenter : ScriptComponent
     /// <summary>The SDK's name for the player; null while nobody is signed in.</summary>
     public string? Account { get; private set; }
 
-    /// <summary>As the word service left it; null until the player has chosen one.</summary>
-    public string? VillageName { get; set; }
+    /// <summary>As the word service left it. An empty name stands for the usual one.</summary>
+    public string VillageName { get => string.IsNullOrEmpty(field) ? "Fernhollow" : field; set; }
 
     /// <summary>Ends when the SDK has answered, with an <see cref="Account"/> or without.</summary>
     public IEnumerator SignIn()
@@ -21,7 +21,7 @@ public sealed partial class DataCenter : ScriptComponent
         yield return Resume.When(() => !_isSigningIn);
     }
 
-    public void ForgetAccount() => (Account, VillageName) = (null, null);
+    public void ForgetAccount() => (Account, VillageName) = (null, "");
 
     /// <param name="token">A game with a server would prove the account with it.</param>
     public void VantorSignAccountCallBack(string user, string token) => (Account, _isSigningIn) = (user, false);

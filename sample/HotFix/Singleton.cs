@@ -1,3 +1,5 @@
+using Fernhollow.Host.Platform.Purchases;
+
 namespace HotFix;
 
 /// <summary>The script components that exist once. The host asks for them by these names.</summary>
@@ -11,6 +13,9 @@ public static class Singleton
 
     /// <summary>The host's asset manager.</summary>
     public static Fernhollow.Host.Assets.StreamMgr Assets => Fernhollow.Host.ScriptHost.Singleton.streamMgr;
+
+    /// <summary>The host's way to the store.</summary>
+    public static PurchaseMgr Purchases => Fernhollow.Host.ScriptHost.Singleton.purchaseMgr;
 
     private static T Make<T>() where T : ScriptComponent
     {

@@ -1,5 +1,4 @@
 using Fernhollow.Host.Platform.Words;
-using HostSingleton = Fernhollow.Host.ScriptHost.Singleton;
 
 namespace HotFix;
 
@@ -24,8 +23,8 @@ public sealed class StateLogin : GameState
         while (Data.Account is null);
 
         // An open store hands over what was paid for and never confirmed, so it opens as soon as there is an account.
-        if (!HostSingleton.purchaseMgr.IsPurchaseInited_Origin)
-            HostSingleton.purchaseMgr.InitPurchase_Origin();
+        if (!Singleton.Purchases.IsPurchaseInited_Origin)
+            Singleton.Purchases.InitPurchase_Origin();
 
         yield return _window.Progress.Reach(LoginStep.OpeningVillage);
         Game.Instance.TransitionTo(new StateWorld());
@@ -56,7 +55,8 @@ public sealed class StateLogin : GameState
             return false;
         }
 
-        Data.VillageName = window.VillageName = name == "" ? "Fernhollow" : name;
+        Data.VillageName = name;
+        window.VillageName = Data.VillageName;
         window.Remark = result == BlockWord.RESULT.SUCCESS_BLOCK ? "Unkind words have been masked." : "";
         Log.Info($"The village is called \"{Data.VillageName}\".");
         return true;

@@ -5,7 +5,7 @@ public sealed class StateWorld : GameState
 {
     public override IEnumerator Begin()
     {
-        UIMain.Open(Village.Open(), Singleton.dataCenter.VillageName!);
+        UIMain.Open(Village.Open(), Singleton.dataCenter.VillageName);
         yield break;
     }
 

@@ -1,7 +1,5 @@
 using Fernhollow.Engine.UI;
-using Fernhollow.Host.Foundation;
 using Fernhollow.Host.Platform.Vantor;
-using HostSingleton = Fernhollow.Host.ScriptHost.Singleton;
 
 namespace HotFix;
 
@@ -21,11 +19,8 @@ public sealed class UIMain : ScriptUIComponent
         var hud = inst = UIPackage.CreateObject<UIMain>("Hud", "Screen");
         hud.Host.GetChild<Plaque>("plaque")!.Follow(village, villageName);
         hud.OfferSpeeds();
-        hud.OfferTools(village.Builder.Tool);
-        hud.OfferMenu("weather", "Hud:WeatherMenu", village.Sky.Weather, first: 0);
-        hud.OfferMenu("season", "Hud:SeasonMenu", village.Sky.Season, first: (int)SEASON.SPRING);
         hud.OfferRaid(village.Raid);
-        hud.Child("gift").Clicked.Add(() => HostSingleton.purchaseMgr.Purcharse_Origin(Gift));
+        hud.Child("gift").Clicked.Add(() => Singleton.Purchases.Purcharse_Origin(Gift));
         hud.Child("photo").Clicked.Add(hud.TakePhoto);
         hud.Child("logOut").Clicked.Add(VantorSDK.GetInstance().Logout);
 
@@ -40,15 +35,6 @@ public sealed class UIMain : ScriptUIComponent
         base.Dispose();
     }
 
-    private static string HintFor(BuilderTool tool) => tool switch
-    {
-        BuilderTool.Cottage => "Click a free slot to build a cottage",
-        BuilderTool.SaltWell => "Click a brine spring to sink a well",
-        BuilderTool.Pond or BuilderTool.Path => "Drag over the ground to paint it",
-        BuilderTool.Eraser => "Drag over a pond or a path to erase it",
-        _ => "Drag to look around  ·  Scroll to zoom",
-    };
-
     private UIObject Child(string name) => Host.GetChild(name)!;
 
     private void OfferSpeeds()
@@ -56,12 +42,6 @@ public sealed class UIMain : ScriptUIComponent
         var speed = new DelegateType<int>(OrdinarySpeed);
         speed.AddOnChanged(() => Time.Scale = TimeScales[speed.value], isAction: true);
         Choices.Bind((UIList)Child("speeds"), speed, first: 0);
-    }
-
-    private void OfferTools(DelegateType<int> tool)
-    {
-        Choices.Bind((UIList)Child("tools"), tool, first: (int)BuilderTool.Cottage, none: (int)BuilderTool.None);
-        tool.AddOnChanged(() => Child("hint").Text = HintFor((BuilderTool)tool.value), isAction: true);
     }
 
     /// <summary>The button wears the icon of the present choice, and opens a menu of them all.</summary>
@@ -95,6 +75,6 @@ public sealed class UIMain : ScriptUIComponent
         Toast.Dismiss();
         var (root, view) = (UIRoot.Current, Child("view"));
         var foot = root.ToScreen(view.ToRoot(view.Size)).Y;
-        HostSingleton.streamMgr.PrepareSaveImage(MathF.Round(foot), MathF.Round(view.Height * root.PixelsPerUnit), null);
+        Singleton.Assets.PrepareSaveImage(MathF.Round(foot), MathF.Round(view.Height * root.PixelsPerUnit), null);
     }
 }

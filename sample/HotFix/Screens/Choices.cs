@@ -1,5 +1,4 @@
 using Fernhollow.Engine.UI;
-using Fernhollow.Host.Foundation;
 
 namespace HotFix;
 
