@@ -64,23 +64,23 @@ internal sealed class DownloadBenchmark : IBenchmark
 
         public void Download()
         {
-            EmptyCache();
             var downloader = _package.PlanDownload(AtOnce, retries: 0, Timeout);
             downloader.Start();
             Finish(downloader);
+            EmptyCache();
         }
 
         public void CopyAndHash()
         {
-            EmptyCache();
             Parallel.ForEachAsync(_bundles, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, async (bundle, stop) =>
             {
                 using var body = await Device.Current.Http.GetStreamAsync($"{_services.ContentUrl}/{bundle.FileName}", stop);
                 using var hash = SHA256.Create();
-                using var file = new CryptoStream(
-                    File.Create(Path.Combine(Cache, bundle.FileName)), hash, CryptoStreamMode.Write);
-                await body.CopyToAsync(file, stop);
+                using var file = File.Open(Path.Combine(Cache, bundle.FileName), FileMode.CreateNew);
+                using var hashing = new CryptoStream(file, hash, CryptoStreamMode.Write);
+                await body.CopyToAsync(hashing, stop);
             }).Wait();
+            EmptyCache();
         }
 
         public void Dispose()
@@ -90,6 +90,7 @@ internal sealed class DownloadBenchmark : IBenchmark
             _folder.Dispose();
         }
 
+        /// <summary>Each side removes its own files, so that neither pays for how the other wrote them.</summary>
         private static void EmptyCache() => Array.ForEach(Directory.GetFiles(Cache, "*.bundle"), File.Delete);
 
         private PackedBundle Serve(byte[] file)
