@@ -10,6 +10,11 @@ internal static class TaskOwner
 {
     public static Adaptor? OwnerAdaptor(this TreeTask task) => task.Owner.GetComponent<Adaptor>();
 
-    public static ScriptObject? OwnerScript(this TreeTask task) =>
-        task.OwnerAdaptor() is { } owner ? (ScriptObject?)Singleton.hotFixMgr.Invoke(owner, "GetSelf") : null;
+    public static ScriptObject? OwnerScript(this TreeTask task)
+    {
+        var self = task.OwnerAdaptor() is { } owner ? Singleton.hotFixMgr.Invoke(owner, "GetSelf") : null;
+
+        // A result that is declared as a script component reaches the host as its adaptor.
+        return self is Adaptor adaptor ? adaptor.instance : (ScriptObject?)self;
+    }
 }
