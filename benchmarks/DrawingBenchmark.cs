@@ -1,25 +1,20 @@
-using System.Runtime.InteropServices;
-using Fernhollow.Desktop.Windowing;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
+using static Fernhollow.Benchmarks.BenchmarkWindow;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Fernhollow.Benchmarks;
 
-/// <summary>Draws in the real window: on Linux under a virtual display, and so in software.</summary>
 internal sealed class DrawingBenchmark : IBenchmark
 {
-    private const int Width = 1280, Height = 720, Side = 32, PixelsPerUnit = 72;
+    private const int Side = 32, PixelsPerUnit = 72;
 
     public void Run(Report report)
     {
-        using var display = OperatingSystem.IsLinux() ? new VirtualDisplay(Width, Height) : null;
-        if (display is not null)
-            SetNativeVariable("DISPLAY", display.Name, overwrite: 1);
-        using var window = new GameWindow("Benchmark", Width, Height);
-        using var game = new TestGame(window.Equip);
+        using var window = new BenchmarkWindow();
+        using var game = new TestGame(window.Window.Equip);
 
         var random = new RandomSource(1);
         var places =
@@ -35,11 +30,7 @@ internal sealed class DrawingBenchmark : IBenchmark
         report.CostsAtMost("Drawing 2,000 sorted sprites, against a bare Raylib loop", Measure.Against(Ours, Bare), 1.3);
         report.AllocatesNothing("That frame allocates", Ours);
 
-        void Ours()
-        {
-            game.Step();
-            Raylib.SwapScreenBuffer();
-        }
+        void Ours() => Show(game);
 
         void Bare()
         {
@@ -62,8 +53,4 @@ internal sealed class DrawingBenchmark : IBenchmark
             renderer.Transform.Position = new Vector3(place.X, -place.Y, 0) / PixelsPerUnit;
         }
     }
-
-    // The runtime keeps its own copy of the environment, which the window library does not see.
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeVariable(string name, string value, int overwrite);
 }

@@ -1,13 +1,27 @@
+using System.Diagnostics;
 using Fernhollow.Benchmarks;
 
 // Runs every benchmark, or those whose names contain one of the arguments, and prints a Markdown table.
-var report = new Report();
-var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
-    .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
-    .Where(type => args.Length == 0 || args.Any(word => type.Name.Contains(word, StringComparison.OrdinalIgnoreCase)))
-    .OrderBy(type => type.Name);
+// Each gets a process of its own, so that none inherits another's heap, compiled code or window.
+const string Alone = "--alone";
 
-foreach (var type in benchmarks)
-    ((IBenchmark)Activator.CreateInstance(type)!).Run(report);
+var all = typeof(IBenchmark).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)));
+if (args is [Alone, var name])
+{
+    var report = new Report();
+    ((IBenchmark)Activator.CreateInstance(all.Single(type => type.Name == name))!).Run(report);
+    return report.Missed;
+}
 
-return report.Missed == 0 ? 0 : 1;
+Console.WriteLine(Report.Heading);
+var isAllMet = true;
+foreach (var chosen in all.Select(type => type.Name).Where(IsChosen).Order())
+{
+    using var process = Process.Start(Environment.ProcessPath!, [Alone, chosen]);
+    process.WaitForExit();
+    isAllMet &= process.ExitCode == 0;
+}
+
+return isAllMet ? 0 : 1;
+
+bool IsChosen(string benchmark) => args is [] || args.Any(word => benchmark.Contains(word, StringComparison.OrdinalIgnoreCase));

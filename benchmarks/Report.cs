@@ -3,7 +3,7 @@ namespace Fernhollow.Benchmarks;
 /// <summary>Prints each figure beside its target, as a row of a Markdown table.</summary>
 internal sealed class Report
 {
-    public Report() => Console.WriteLine("| What | Figure | Target | | Measured |\n|---|---|---|---|---|");
+    public const string Heading = "| What | Figure | Target | | Measured |\n|---|---|---|---|---|";
 
     public int Missed { get; private set; }
 

@@ -1,3 +1,4 @@
+using Fernhollow.Engine;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.ScriptHost;
@@ -12,9 +13,11 @@ public sealed class VillageGame : StartedGame
 {
     private readonly WatchedServices _services;
 
-    public VillageGame(ulong seed = 1) : this(new WatchedServices(), seed) { }
+    public VillageGame(ulong seed = 1, Func<GameOptions, GameOptions>? configure = null)
+        : this(new WatchedServices(), seed, configure) { }
 
-    private VillageGame(WatchedServices services, ulong seed) : base(services)
+    private VillageGame(WatchedServices services, ulong seed, Func<GameOptions, GameOptions>? configure)
+        : base(services, configure: configure)
     {
         _services = services;
         PlayThroughHandOver();
