@@ -26,6 +26,9 @@ public class PlaceKind : TableRow
 
     public List<Vector3> Lanterns { get; private set; } = [];
 
+    /// <summary>It takes up no ground, and nobody works at it.</summary>
+    public bool IsScenery => Footprint.Width == 0 && Spots.Count == 0;
+
     protected override void Read()
     {
         var (width, depth) = (Number("width"), Number("depth"));

@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Rendering;
 
@@ -24,6 +25,9 @@ public abstract class Place : Thing
 
     /// <summary>Felled or wrecked.</summary>
     public bool IsSpent { get; private set; }
+
+    /// <summary>Its footprint on the map.</summary>
+    public Rect Plot => Rect.Between(position.AsVector2() + Kind.Footprint.Min, position.AsVector2() + Kind.Footprint.Max);
 
     public bool HasRoom => Array.IndexOf(_workers, null) >= 0;
 
@@ -69,9 +73,6 @@ public abstract class Place : Thing
 
     public override Vector3 NearestPoint(Vector3 from) =>
         position + new Vector3(Vector2.Clamp((from - position).AsVector2(), Kind.Footprint.Min, Kind.Footprint.Max), 0);
-
-    public override bool IsInOpenArea() =>
-        Village.Bounds.Contains(position.AsVector2() + Kind.Footprint.Min) && Village.Bounds.Contains(position.AsVector2() + Kind.Footprint.Max);
 
     /// <summary>Someone has worked a whole shift here.</summary>
     public abstract void FinishShift(Job job);

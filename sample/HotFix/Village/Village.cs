@@ -13,6 +13,14 @@ public sealed class Village : ScriptComponent
 
     public VillageClock Clock { get; private set; } = null!;
 
+    public MapView View { get; private set; } = null!;
+
+    public Sky Sky { get; private set; } = null!;
+
+    public Landscape Landscape { get; private set; } = null!;
+
+    public Builder Builder { get; private set; } = null!;
+
     public Raid Raid { get; private set; } = null!;
 
     public List<Place> Places { get; private set; } = null!;
@@ -63,6 +71,9 @@ public sealed class Village : ScriptComponent
         (Clock, Raid, Places, Villagers, Wounded) = (new VillageClock(), new Raid(this), [], new DelegateList<Role>(), new DelegateType<int>());
         Ground = Util.GetComponent<Wendrel2D>(Transform, "Ground")!;
         (Bounds, Square) = (Ground.GetOuterRect(), Transform.Find("Square")!.Position);
+        View = Transform.Find("Camera")!.SceneObject.AddComponent<MapView>();
+        Landscape = Transform.Find("MapGrid")!.SceneObject.AddComponent<Landscape>();
+        (Sky, Builder) = (SceneObject.AddComponent<Sky>(), SceneObject.AddComponent<Builder>());
 
         LayOut();
         People();

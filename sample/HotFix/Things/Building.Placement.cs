@@ -1,0 +1,20 @@
+using Fernhollow.Host.World.Placement;
+
+namespace HotFix;
+
+// What the host asks of a building while the player is placing it.
+public sealed partial class Building
+{
+    public bool isSpecificSpot => info.NeedsSlot;
+
+    /// <summary>The slot that it touches, of those that accept it.</summary>
+    public BuildSpot? buildSpot { get; set; }
+
+    public void FitToBuildSpot()
+    {
+        Transform.Position = buildSpot!.Transform.Position;
+        buildSpot.SetFit(true);
+    }
+
+    public override bool IsInOpenArea() => Village.Landscape.IsDry(Plot);
+}

@@ -1,0 +1,59 @@
+using Fernhollow.Engine.Input;
+
+namespace HotFix;
+
+public enum BuilderTool { None, Cottage, SaltWell, Pond, Path, Eraser }
+
+/// <summary>The tool in the player's hand. It follows the pointer, also while the game is paused, until a right click.</summary>
+public sealed class Builder : ScriptComponent
+{
+    private const int RightButton = 1;
+
+    private MapTool? _inHand;
+
+    /// <summary>A <see cref="BuilderTool"/>. It goes back to none when a building has been placed.</summary>
+    public DelegateType<int> Tool { get; private set; } = null!;
+
+    private static MapView View => Village.Current!.View;
+
+    public void PutToolDown() => Tool.value = (int)BuilderTool.None;
+
+    protected override void OnCreate()
+    {
+        Tool = new DelegateType<int>();
+        Tool.AddOnChanged(ChangeTool, isAction: false);
+        Gestures.Current.FingerPressed += Press;
+        Gestures.Current.FingerLifted += Lift;
+    }
+
+    // Late, when the camera has moved for this frame.
+    protected override void OnLateFrame()
+    {
+        if (_inHand is not null && Controls.Current.WasPressed(RightButton))
+            PutToolDown();
+        _inHand?.Follow(View.OnMap(Controls.Current.Pointer));
+    }
+
+    protected override void OnDestroy()
+    {
+        Gestures.Current.FingerPressed -= Press;
+        Gestures.Current.FingerLifted -= Lift;
+    }
+
+    private void ChangeTool()
+    {
+        _inHand?.PutDown();
+        _inHand = (BuilderTool)Tool.value switch
+        {
+            BuilderTool.None => null,
+            BuilderTool.Cottage => new BuildingPreview("cottage"),
+            BuilderTool.SaltWell => new BuildingPreview("salt well"),
+            var brush => new Brush(brush),
+        };
+        View.CanPan = _inHand is not Brush;
+    }
+
+    private void Press(FingerEvent finger) => _inHand?.Press(View.OnMap(finger.Position));
+
+    private void Lift(FingerEvent finger) => _inHand?.Lift(View.OnMap(finger.Position), finger.IsTap);
+}
