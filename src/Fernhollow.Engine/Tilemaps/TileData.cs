@@ -7,7 +7,7 @@ namespace Fernhollow.Engine.Tilemaps;
 [Flags]
 public enum TileLocks : byte { None = 0, Color = 1, Transform = 2 }
 
-/// <summary>What a cell adds to a <see cref="TilemapCollider"/>: nothing, or the rectangle of its sprite.</summary>
+/// <summary>What a cell adds to a <see cref="CellCollider"/>: nothing, or the rectangle of its sprite.</summary>
 public enum TileOutline : byte { None, Sprite }
 
 /// <summary>How one cell looks. The sprite's pivot stands at the cell's centre, and the transform acts around that.</summary>

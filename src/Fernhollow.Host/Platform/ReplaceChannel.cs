@@ -8,9 +8,9 @@ namespace Fernhollow.Host.Platform;
 /// </summary>
 public class ReplaceChannel : Component
 {
-    private static InputField? inputField;
+    private static TextEntry? inputField;
 
     public static string GetInput() => inputField!.Text;
 
-    protected override void OnCreate() => inputField = SceneObject.GetComponent<InputField>();
+    protected override void OnCreate() => inputField = SceneObject.GetComponent<TextEntry>();
 }

@@ -63,7 +63,7 @@ public sealed class TilemapTests : IDisposable
     [Fact]
     public void The_collider_outlines_the_solid_cells_as_they_change()
     {
-        var collider = _map.SceneObject.AddComponent<TilemapCollider>();
+        var collider = _map.SceneObject.AddComponent<CellCollider>();
         var rock = Square(1);
         rock.ColliderType = TileOutline.Sprite;
         _map[new Cell(0, 0)] = _map[new Cell(1, 0)] = _map[new Cell(2, 0)] = rock;

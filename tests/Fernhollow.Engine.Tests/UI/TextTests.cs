@@ -72,8 +72,8 @@ public sealed class TextTests : UITest
     public void A_scene_input_field_takes_typing_and_leaves_the_screen_with_its_object()
     {
         var holder = TestGame.Instantiate(
-            """{ "components": [{ "type": "InputField", "area": [100, 100, 300, 60], "text": "tap" }] }""");
-        var field = holder.GetComponent<InputField>()!;
+            """{ "components": [{ "type": "TextEntry", "area": [100, 100, 300, 60], "text": "tap" }] }""");
+        var field = holder.GetComponent<TextEntry>()!;
 
         Game.Click(Root.ToScreen(new Vector2(350, 130)));
         Game.Feed(new TextTyped("2"));

@@ -79,10 +79,10 @@ public sealed class PhoneTests : IDisposable
     [Fact]
     public void The_channel_is_what_the_newest_input_field_holds_now()
     {
-        const string Template = """{ "components": [{ "type": "ReplaceChannel" }, { "type": "InputField" }] }""";
+        const string Template = """{ "components": [{ "type": "ReplaceChannel" }, { "type": "TextEntry" }] }""";
         TestGame.Instantiate(Template);
 
-        TestGame.Instantiate(Template).GetComponent<InputField>()!.Text = "beta";
+        TestGame.Instantiate(Template).GetComponent<TextEntry>()!.Text = "beta";
 
         Assert.Equal("beta", ReplaceChannel.GetInput());
     }

@@ -6,14 +6,14 @@ namespace Fernhollow.Engine.UI;
 /// <summary>
 /// A text input that belongs to a scene object and needs no package. It is on the screen while the component runs.
 /// </summary>
-public sealed class InputField : Component
+public sealed class TextEntry : Component
 {
     private const float Margin = 16;
 
     private readonly UIComponent _box = new() { Size = new Vector2(480, 64) };
     private readonly UITextInput _input = new() { Position = new Vector2(Margin, 0), Anchors = Anchors.Fill };
 
-    public InputField()
+    public TextEntry()
     {
         _input.Size = _box.Size - new Vector2(2 * Margin, 0);
         _box.Add(new UIShape { Size = _box.Size, Radius = Margin, Anchors = Anchors.Fill });

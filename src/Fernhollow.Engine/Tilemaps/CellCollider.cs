@@ -3,7 +3,7 @@ using Fernhollow.Engine.Physics;
 namespace Fernhollow.Engine.Tilemaps;
 
 /// <summary>The outline around those cells of this object's tilemap whose tiles ask for one.</summary>
-public sealed class TilemapCollider : Collider
+public sealed class CellCollider : Collider
 {
     private Vector2[][] _paths = [];
     private int _tracedRevision = -1;
