@@ -99,7 +99,8 @@ public sealed partial class Armature
         ArmatureEvent? happening = null;
         foreach (var (wanted, listener) in _listeners)
         {
-            if (wanted != type)
+            // An earlier listener may have removed this one, as when it ends the state that was listening.
+            if (wanted != type || !_listeners.Contains((type, listener)))
                 continue;
 
             happening ??= new ArmatureEvent(this, clip.Name, name);

@@ -4,7 +4,7 @@ namespace Fernhollow.Engine.UI;
 
 public partial class UIComponent
 {
-    private const float WheelStep = 90, DragSlack = 12, MarkWidth = 6;
+    private const float LeastWheelStep = 90, DragSlack = 12, MarkWidth = 6;
 
     private bool _isContentStale = true, _isDragged;
     private Vector2 _dragStart, _scrollAtDragStart;
@@ -29,6 +29,11 @@ public partial class UIComponent
     };
 
     private Vector2 ScrollRange => Vector2.Max(ContentSize - Size, Vector2.Zero) * ScrollDirection;
+
+    // A step shorter than a child would snap back to where it began.
+    private float WheelStep => SnapsToChildren
+        ? _children.Select(child => Vector2.Dot(child.Size, ScrollDirection)).Append(LeastWheelStep).Max()
+        : LeastWheelStep;
 
     public void ScrollTo(Vector2 point)
     {

@@ -123,7 +123,7 @@ public class UIList : UIComponent
         var item = kind == UIEventKind.Click ? e.Origin : null;
         while (item is not null && item.Parent != this)
             item = item.Parent;
-        if (item is { IsGrayed: false })
+        if (item is not null)
             OnItemClicked(item);
         base.React(kind, e);
     }

@@ -79,6 +79,9 @@ public partial class UIObject : IDisposable
 
     internal bool IsDrawn => !_isHidden;
 
+    /// <summary>It is on the screen, and neither it nor anything that holds it is hidden or greyed.</summary>
+    internal bool IsUsable => IsDrawn && !IsGrayed && (this is UIRoot || Parent is { IsUsable: true });
+
     public void RemoveFromParent() => Parent?.Remove(this);
 
     /// <summary>Takes it off the screen for good. Its tweens end with it.</summary>
@@ -147,6 +150,10 @@ public partial class UIObject : IDisposable
     {
         var e = new UIEvent(this, data);
         var first = kind is UIEventKind.Leave or UIEventKind.Release ? this : AboveAnyGrayed();
+
+        // A list still scrolls by its greyed parts, but a click on a greyed button is no click on the row around it.
+        if (kind == UIEventKind.Click && first != this)
+            return;
         for (var receiver = first; receiver is not null && !e.IsHandled; receiver = receiver.Parent)
         {
             e.Receiver = receiver;

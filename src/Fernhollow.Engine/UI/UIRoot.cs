@@ -111,7 +111,7 @@ public sealed class UIRoot : UIComponent
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_popupOwner is { IsOnScreen: false })
+        if (_popupOwner is { IsUsable: false })
             ClosePopup();
     }
 

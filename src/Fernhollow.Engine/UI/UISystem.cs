@@ -37,7 +37,7 @@ public sealed class UISystem : Module<UISystem>
     public bool IsPointerOverUI => Input.IsOverUI;
 
     /// <summary>The text input that the keyboard writes to, or null.</summary>
-    public UITextInput? Focus { get => field is { IsOnScreen: true } ? field : null; set; }
+    public UITextInput? Focus { get => field is { IsUsable: true } ? field : null; set; }
 
     internal UIInput Input { get; }
 

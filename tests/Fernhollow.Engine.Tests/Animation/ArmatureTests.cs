@@ -76,6 +76,20 @@ public sealed class ArmatureTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_that_an_earlier_one_removes_misses_that_very_event()
+    {
+        var armature = Make();
+        armature.AddListener(ArmatureEvent.Complete, (type, _) => armature.RemoveListener(type, Hear));
+        armature.AddListener(ArmatureEvent.Complete, Hear);
+        armature.Play("swing", times: 1);
+
+        _game.Step(frameTime: 5);
+
+        Assert.True(armature.IsCompleted);
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
     public void An_endless_speed_does_not_hang_the_frame()
     {
         Listening().Play("swing", speed: float.PositiveInfinity);

@@ -177,6 +177,51 @@ public sealed class WidgetTests : UITest
     }
 
     [Fact]
+    public void The_wheel_moves_a_snapping_list_of_tall_items_both_ways()
+    {
+        var list = ShowOne<UIList>("""{ "type": "list", "size": [200, 300], "scrolls": "vertical", "snapsToChildren": true }""");
+        for (var i = 0; i < 4; i++)
+            list.Add(new UIShape { Height = 300 });
+
+        Game.Feed(new PointerMoved(list.OnScreen()), new WheelTurned(-1), new WheelTurned(-1));
+        Assert.Equal(600, list.Scroll.Y);
+
+        Game.Feed(new WheelTurned(1));
+        Assert.Equal(300, list.Scroll.Y);
+    }
+
+    [Fact]
+    public void A_click_on_a_greyed_button_is_no_click_on_the_row_that_holds_it()
+    {
+        var list = ShowOne<UIList>("""{ "type": "list", "size": [300, 100], "itemUrl": "Kit:Row", "count": 1 }""");
+        var button = ((UIComponent)list.GetChildAt(0)).Add(UIPackage.CreateObject("Kit", "Button"));
+        button.IsGrayed = true;
+        Game.Step();
+
+        Game.Click(button);
+        Assert.Equal(-1, list.SelectedRow);
+
+        Game.Click(list.OnScreen(0.9f, 0.2f));
+        Assert.Equal(0, list.SelectedRow);
+    }
+
+    [Fact]
+    public void Hiding_a_page_closes_its_drop_down_and_takes_the_keyboard_from_its_input()
+    {
+        var page = Show("""{ "type": "input", "size": [400, 40] }, { "use": "Kit:Combo", "position": [0, 100] }""");
+        var (input, combo) = (page.GetChildAt(0), (UIComboBox)page.GetChildAt(1));
+        Game.Click(input);
+        combo.Open();
+        Game.Feed(new TextTyped("seen"));
+        Assert.True(combo.IsOpen);
+
+        page.Visible = false;
+        Game.Feed(new TextTyped("unseen"));
+
+        Assert.Equal(("seen", false), (input.Text, combo.IsOpen));
+    }
+
+    [Fact]
     public void A_tree_folder_may_get_its_children_as_it_opens()
     {
         var tree = ShowOne<UITree>("""{ "type": "tree", "size": [200, 400], "itemUrl": "Kit:Row", "indent": 20 }""");
