@@ -5,7 +5,7 @@ namespace Fernhollow.Engine.UI;
 /// <summary>Anything in the UI tree.</summary>
 public partial class UIObject : IDisposable
 {
-    private UIListeners? _pressed, _released, _clicked, _linkClicked;
+    private UIListeners? _clicked, _linkClicked;
 
     // What is drawn follows the properties through the change handlers, so that a subclass can show a change in its own way.
     private float _drawnAlpha = 1;
@@ -66,10 +66,6 @@ public partial class UIObject : IDisposable
 
     public virtual BlendMode Blend { get; set; }
 
-    public UIListeners Pressed => _pressed ??= new();
-
-    public UIListeners Released => _released ??= new();
-
     public UIListeners Clicked => _clicked ??= new();
 
     /// <summary>
@@ -90,16 +86,10 @@ public partial class UIObject : IDisposable
         RemoveFromParent();
         TieSizeTo(null);
         IsDisposed = true;
-        _pressed = _released = _clicked = _linkClicked = null;
+        _clicked = _linkClicked = null;
     }
 
     public UITween FadeTo(float alpha, float seconds) => UITween.Start(Alpha, alpha, seconds, this).OnStep(t => Alpha = t.Value);
-
-    public UITween MoveTo(Vector2 position, float seconds)
-    {
-        var start = Position;
-        return UITween.Start(0, 1, seconds, this).OnStep(t => Position = Vector2.Lerp(start, position, t.Value));
-    }
 
     protected virtual void OnAlphaChanged() => _drawnAlpha = Math.Clamp(Alpha, 0, 1);
 
@@ -163,8 +153,6 @@ public partial class UIObject : IDisposable
 
     private protected virtual void React(UIEventKind kind, UIEvent e) => (kind switch
     {
-        UIEventKind.Press => _pressed,
-        UIEventKind.Release => _released,
         UIEventKind.Click => _clicked,
         UIEventKind.Link => _linkClicked,
         _ => null,

@@ -6,6 +6,7 @@ namespace Fernhollow.Engine.UI;
 public sealed class UITree : UIList
 {
     private readonly List<UITreeNode> _shown = [];
+    private UITreeNode? _selected;
     private bool _isStale;
 
     public UITree()
@@ -27,8 +28,6 @@ public sealed class UITree : UIList
 
     /// <summary>The event's data is the node. A folder has opened or closed by then.</summary>
     public UIListeners NodeClicked { get; } = new();
-
-    public UITreeNode? SelectedNode { get; private set; }
 
     protected override void MeasureContent()
     {
@@ -53,7 +52,7 @@ public sealed class UITree : UIList
 
     private protected override void OnItemClicked(UIObject item)
     {
-        var node = SelectedNode = _shown[IndexOf(item)];
+        var node = _selected = _shown[IndexOf(item)];
         if (node.IsFolder)
             node.IsOpen = !node.IsOpen;
         base.OnItemClicked(item);
@@ -64,7 +63,7 @@ public sealed class UITree : UIList
     {
         row.Text = node.Text;
         row.TryTurn("node", !node.IsFolder ? "leaf" : node.IsOpen ? "open" : "closed");
-        (row as UIButton)?.IsSelected = node == SelectedNode && row is UIButton { Kind: ButtonKind.Choice };
+        (row as UIButton)?.IsSelected = node == _selected && row is UIButton { Kind: ButtonKind.Choice };
         PaintNode?.Invoke(node, row);
     }
 }
