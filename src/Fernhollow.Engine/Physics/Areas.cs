@@ -15,10 +15,12 @@ internal static class Areas
     private static readonly GeometryFactory Factory = new();
     private static readonly BufferParameters SharpCorners = new() { JoinStyle = JoinStyle.Mitre };
 
-    /// <summary>What lies inside an odd number of the paths.</summary>
+    /// <summary>What lies inside an odd number of the paths. One that is lost at infinity counts for nothing.</summary>
     public static Geometry Fill(IEnumerable<Vector2[]> paths, Matrix3x2 matrix) => paths
         .Where(path => path.Length >= 3)
-        .Select(path => GeometryFixer.Fix(Factory.CreatePolygon([.. path.Append(path[0]).Select(point => Place(point, matrix))])))
+        .Select(path => path.Append(path[0]).Select(point => Place(point, matrix)).ToArray())
+        .Where(ring => ring.All(point => point.IsValid))
+        .Select(ring => GeometryFixer.Fix(Factory.CreatePolygon(ring)))
         .DefaultIfEmpty(Factory.CreatePolygon())
         .Aggregate((all, next) => OverlayNGRobust.Overlay(all, next, OverlayNG.SYMDIFFERENCE));
 

@@ -102,6 +102,18 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_lost_at_infinity_drops_out_of_its_composite()
+    {
+        var wall = new SceneObject("wall").AddComponent<CompositeCollider>();
+        new SceneObject("kept", wall.Transform).Add(new BoxCollider { IsMerged = true });
+        new SceneObject("lost", wall.Transform).Add(new BoxCollider { IsMerged = true }).Transform.LocalPosition =
+            Vector3.NegativeInfinity;
+        Box("cart", 0.5f, 0);
+
+        Assert.Equal(["cart+wall"], Settle());
+    }
+
+    [Fact]
     public void A_notice_that_destroys_a_side_leaves_no_contact_half_told()
     {
         var cart = Box("cart", 0, 0);
