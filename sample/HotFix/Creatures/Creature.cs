@@ -46,12 +46,8 @@ public abstract partial class Creature : Thing
     public bool isFindPathFailed { get; private set; }
 
     /// <summary>Makes a creature from its template, standing idle.</summary>
-    public static T Make<T>(string template, Vector3 position) where T : Creature
-    {
-        var body = Singleton.Assets.InstantiateTemplate(template, Village.Transform)!;
-        body.Transform.Position = Village.NearestGround(position);
-        return body.AddComponent<T>();
-    }
+    public static T Make<T>(string template, Vector3 position) where T : Creature =>
+        MakeBody(template, Village.NearestGround(position)).AddComponent<T>();
 
     public void SetDestination(Vector3 target, Transform? aim)
     {

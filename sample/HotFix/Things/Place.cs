@@ -36,8 +36,8 @@ public abstract class Place : Thing
     /// <summary>Puts a place on the map that is not yet part of the village: it can still be moved, and blocks nobody.</summary>
     public static Place Make(PlaceKind kind, Vector3 position)
     {
-        var body = Singleton.Assets.InstantiateTemplate("Place", Village.Transform)!;
-        (body.Name, body.Transform.Position) = (kind.Name, position);
+        var body = MakeBody("Place", position);
+        body.Name = kind.Name;
         Place place = kind is BuildingKind ? body.AddComponent<Building>() : body.AddComponent<Raw>();
         place.Become(kind);
         return place;

@@ -51,6 +51,15 @@ public abstract class Thing : ScriptComponent
         _markTimer = StartTask(HideMarkSoon());
     }
 
+    protected static SceneObject MakeBody(string template, Vector3 position)
+    {
+        // Made below the village, its sorting orders would take the village's script for their owner.
+        var body = Singleton.Assets.InstantiateTemplate(template, null)!;
+        body.Transform.Position = position;
+        body.Transform.AttachTo(Village.Transform);
+        return body;
+    }
+
     protected override void OnCreate()
     {
         _mark = Util.GetComponent<SpriteRenderer>(Transform, "Overhead/Mark")!;

@@ -32,7 +32,8 @@ internal sealed unsafe class GpuTextures
 
     private static uint Upload(Texture2D texture)
     {
-        var (id, levels) = (Create(texture.Width, texture.Height, Premultiplied(texture)), 0);
+        var (id, levels) = (Create(texture.Width, texture.Height, null), 0);
+        Fill(id, texture);
         Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
 
         // Blending two levels would double the cost of every pixel on a machine that draws in software.
@@ -40,16 +41,28 @@ internal sealed unsafe class GpuTextures
         return id;
     }
 
-    private static byte[] Premultiplied(Texture2D texture)
+    /// <summary>A strip at a time, so that a large picture needs no second copy in memory.</summary>
+    private static void Fill(uint id, Texture2D texture)
     {
-        var pixels = texture.Pixels.ToArray();
+        const int RowsInAStrip = 8;
+        var strip = new byte[texture.Width * 4 * RowsInAStrip];
+        for (var y = 0; y < texture.Height; y += RowsInAStrip)
+        {
+            var rows = Math.Min(RowsInAStrip, texture.Height - y);
+            texture.Pixels.AsSpan(y * texture.Width * 4, rows * texture.Width * 4).CopyTo(strip);
+            Premultiply(strip, texture.HasAlpha);
+            fixed (byte* data = strip)
+                Rlgl.UpdateTexture(id, 0, y, texture.Width, rows, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+    }
+
+    private static void Premultiply(Span<byte> pixels, bool hasAlpha)
+    {
         for (var i = 0; i < pixels.Length; i += 4)
         {
-            var alpha = pixels[i + 3] = texture.HasAlpha ? pixels[i + 3] : byte.MaxValue;
+            var alpha = pixels[i + 3] = hasAlpha ? pixels[i + 3] : byte.MaxValue;
             for (var channel = i; channel < i + 3; channel++)
                 pixels[channel] = (byte)((pixels[channel] * alpha + 127) / 255);
         }
-
-        return pixels;
     }
 }
