@@ -60,9 +60,10 @@ public sealed partial class Role
             Take(SMBName.REST);
     }
 
-    public void DrawWeapon()
+    /// <summary>Takes up arms and makes for the square, to hold it or to take it.</summary>
+    public void Rally()
     {
-        Take(SMBName.REST);
+        RunTo(Around(Village.Square, 2.5f));
         tool = Person.Weapon;
         FlashMark("alert");
     }

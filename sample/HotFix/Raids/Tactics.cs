@@ -22,7 +22,7 @@ public static class Tactics
     private static void Start(HotfixAction task)
     {
         if (task is PrepareBattle prepare)
-            Self(prepare).DrawWeapon();
+            Self(prepare).Rally();
         else if (task is Attack attack)
             Swing(attack);
     }
