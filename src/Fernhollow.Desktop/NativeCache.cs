@@ -19,16 +19,17 @@ internal sealed class NativeCache<TAsset, TNative>(Func<TAsset, TNative> make, A
                 _byAsset.Add(asset, twin);
             }
 
+            twin.IdleSweeps = 0;
             return twin.Native;
         }
     }
 
-    /// <summary>Frees the twins of the assets that have been destroyed or collected.</summary>
-    public void Sweep()
+    /// <summary>Frees the twins of the assets that have been destroyed or collected, or not asked for in so many sweeps.</summary>
+    public void Sweep(long mostIdleSweeps = long.MaxValue)
     {
         for (var i = _twins.Count - 1; i >= 0; i--)
         {
-            if (_twins[i].Asset.TryGetTarget(out var asset) && !asset.IsDestroyed)
+            if (_twins[i].Asset.TryGetTarget(out var asset) && !asset.IsDestroyed && _twins[i].IdleSweeps++ < mostIdleSweeps)
                 continue;
 
             if (asset is not null)
@@ -38,5 +39,8 @@ internal sealed class NativeCache<TAsset, TNative>(Func<TAsset, TNative> make, A
         }
     }
 
-    private sealed record Twin(WeakReference<TAsset> Asset, TNative Native);
+    private sealed record Twin(WeakReference<TAsset> Asset, TNative Native)
+    {
+        public long IdleSweeps { get; set; }
+    }
 }

@@ -16,7 +16,7 @@ internal readonly record struct Glyph(Rect Box, Rect Region);
 /// </summary>
 internal sealed unsafe class GlyphAtlas(Fonts fonts)
 {
-    private const int Side = 2048;
+    private const int Side = 1024;
 
     private readonly Dictionary<GlyphKey, Glyph> _glyphs = [];
     private int _x, _y, _rowHeight;

@@ -28,12 +28,14 @@ internal sealed unsafe class GpuTextures
         return id;
     }
 
-    public void Sweep() => _uploaded.Sweep();
+    /// <summary>Assets stay loaded for good, so the pictures of a screen that has gone are told by their not being drawn.</summary>
+    public void Sweep() => _uploaded.Sweep(mostIdleSweeps: 10);
 
     private static uint Upload(Texture2D texture)
     {
         var (id, levels) = (Create(texture.Width, texture.Height, null), 0);
         Fill(id, texture);
+        texture.ReleasePixels();
         Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
 
         // Blending two levels would double the cost of every pixel on a machine that draws in software.

@@ -7,7 +7,10 @@ public sealed class Texture2D(int width, int height, byte[]? pixels = null) : Te
 {
     private const int LongestSide = 8192;
 
-    public byte[] Pixels { get; private set; } = pixels ?? new byte[checked(width * height * 4)];
+    private byte[]? _pixels = pixels ?? new byte[checked(width * height * 4)];
+    private byte[]? _file;
+
+    public byte[] Pixels => _pixels ??= Decode(_file!).Pixels;
 
     /// <summary>False for a 24-bit picture, whose alpha bytes mean nothing.</summary>
     public bool HasAlpha { get; init; } = true;
@@ -20,7 +23,14 @@ public sealed class Texture2D(int width, int height, byte[]? pixels = null) : Te
             throw new InvalidDataException($"not a picture of at most {LongestSide} pixels a side");
 
         var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
-        return new Texture2D(image.Width, image.Height, image.Data);
+        return new Texture2D(image.Width, image.Height, image.Data) { _file = file };
+    }
+
+    /// <summary>Lets go of pixels that can be decoded again, for when the graphics card has its own copy.</summary>
+    public void ReleasePixels()
+    {
+        if (_file is not null)
+            _pixels = null;
     }
 
     public byte[] EncodePng() => PngWriter.Encode(this);
@@ -28,6 +38,6 @@ public sealed class Texture2D(int width, int height, byte[]? pixels = null) : Te
     public override void Destroy()
     {
         base.Destroy();
-        Pixels = [];
+        (_pixels, _file) = ([], null);
     }
 }
