@@ -38,6 +38,8 @@ public sealed class RunningProgram : IDisposable
         }
     }
 
+    public bool HasEnded => _process.HasExited;
+
     public string[] Errors => [.. Lines.Where(line => line.StartsWith("Error: "))];
 
     /// <summary>Waits for a line that holds the text and comes after the last one waited for.</summary>

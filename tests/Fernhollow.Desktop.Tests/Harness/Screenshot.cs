@@ -28,6 +28,9 @@ public sealed class Screenshot(Texture2D picture)
     public double Change(Screenshot before, Rect area) =>
         Points(area).Average(point => Shows(point.X, point.Y, before[point.X, point.Y]) ? 0 : 1);
 
+    public Screenshot Part(Rect area) => new(new Texture2D((int)area.Width, (int)area.Height,
+        [.. Points(area).SelectMany(point => picture.Pixels.AsSpan((point.Y * picture.Width + point.X) * 4, 4).ToArray())]));
+
     /// <summary>Keeps the picture in artifacts/screenshots, for people to look at.</summary>
     public void Save(string name) =>
         AtomicFile.Write(Repository.PathOf($"artifacts/screenshots/{name}.png"), picture.EncodePng());

@@ -9,8 +9,7 @@ public sealed class WindowedGame : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
-    // The window sees a button only if it stays down from one frame to the next, even on a busy machine.
-    private const string Hold = "sleep 0.25";
+    private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(2);
 
     private readonly VirtualDisplay _display = new(Width, Height);
     private readonly TempFolder _data = new();
@@ -54,18 +53,18 @@ public sealed class WindowedGame : IDisposable
         }
     }
 
-    public void MoveTo(int x, int y) => Do($"mousemove {x} {y}");
-
-    /// <param name="button">1 is the primary button, 3 the secondary.</param>
-    public void Click(int x, int y, int button = 1) =>
-        Do($"mousemove {x} {y} {Hold} mousedown {button} {Hold} mouseup {button} {Hold}");
+    public void Click(int x, int y)
+    {
+        DoAndLinger($"mousemove {x} {y} mousedown 1");
+        DoAndLinger("mouseup 1");
+    }
 
     public void Drag(int fromX, int fromY, int toX, int toY)
     {
-        const int Steps = 10;
-        var way = Enumerable.Range(1, Steps)
-            .Select(i => $"mousemove {fromX + (toX - fromX) * i / Steps} {fromY + (toY - fromY) * i / Steps} sleep 0.04");
-        Do($"mousemove {fromX} {fromY} {Hold} mousedown 1 {Hold} {string.Join(' ', way)} {Hold} mouseup 1 {Hold}");
+        DoAndLinger($"mousemove {fromX} {fromY} mousedown 1");
+        DoAndLinger($"mousemove {(fromX + toX) / 2} {(fromY + toY) / 2}");
+        DoAndLinger($"mousemove {toX} {toY}");
+        DoAndLinger("mouseup 1");
     }
 
     /// <summary>Positive is away from the player.</summary>
@@ -84,6 +83,19 @@ public sealed class WindowedGame : IDisposable
         Program.Dispose();
         _display.Dispose();
         _data.Dispose();
+    }
+
+    /// <summary>
+    /// The window sees a button only if it stays as it is until the next poll, which follows each frame. So the hand rests until
+    /// the screen shows a new frame, or for as long as one can take where nothing moves.
+    /// </summary>
+    private void DoAndLinger(string commands)
+    {
+        Do(commands);
+        var (before, watch) = (_display.ReadScreen().Pixels, Stopwatch.StartNew());
+        Program.WaitUntil("a frame", () =>
+            Program.HasEnded || watch.Elapsed > LongestFrame || !_display.ReadScreen().Pixels.AsSpan().SequenceEqual(before));
+        Do("sleep 0.15");
     }
 
     private void Do(string commands) => Do(commands.Split(' '));
