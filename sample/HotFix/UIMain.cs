@@ -19,6 +19,9 @@ public sealed class UIMain : ScriptUIComponent
         var hud = inst = UIPackage.CreateObject<UIMain>("Hud", "Screen");
         hud.Host.GetChild<Plaque>("plaque")!.Follow(village, villageName);
         hud.OfferSpeeds();
+        hud.OfferTools(village.Builder.Tool);
+        hud.OfferMenu("weather", "Hud:WeatherMenu", village.Sky.Weather, first: 0);
+        hud.OfferMenu("season", "Hud:SeasonMenu", village.Sky.Season, first: (int)SEASON.SPRING);
         hud.OfferRaid(village.Raid);
         hud.Child("gift").Clicked.Add(() => Singleton.Purchases.Purcharse_Origin(Gift));
         hud.Child("photo").Clicked.Add(hud.TakePhoto);
@@ -35,6 +38,15 @@ public sealed class UIMain : ScriptUIComponent
         base.Dispose();
     }
 
+    private static string HintFor(BuilderTool tool) => tool switch
+    {
+        BuilderTool.Cottage => "Click open ground to build  ·  Right-click to stop",
+        BuilderTool.SaltWell => "Click a brine spring  ·  Right-click to stop",
+        BuilderTool.Pond or BuilderTool.Path => "Drag to paint  ·  Right-click to stop",
+        BuilderTool.Eraser => "Drag over ponds and paths  ·  Right-click to stop",
+        _ => "Drag to look around  ·  Scroll to zoom",
+    };
+
     private UIObject Child(string name) => Host.GetChild(name)!;
 
     private void OfferSpeeds()
@@ -42,6 +54,12 @@ public sealed class UIMain : ScriptUIComponent
         var speed = new DelegateType<int>(OrdinarySpeed);
         speed.AddOnChanged(() => Time.Scale = TimeScales[speed.value], isAction: true);
         Choices.Bind((UIList)Child("speeds"), speed, first: 0);
+    }
+
+    private void OfferTools(DelegateType<int> tool)
+    {
+        Choices.Bind((UIList)Child("tools"), tool, first: (int)BuilderTool.Cottage, none: (int)BuilderTool.None);
+        tool.AddOnChanged(() => Child("hint").Text = HintFor((BuilderTool)tool.value), isAction: true);
     }
 
     /// <summary>The button wears the icon of the present choice, and opens a menu of them all.</summary>

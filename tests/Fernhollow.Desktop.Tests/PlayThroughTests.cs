@@ -9,7 +9,7 @@ public sealed class PlayThroughTests : IDisposable
     private static readonly (int X, int Y)
         Confirm = (767, 470), Enter = (640, 560),
         Pause = (361, 37), Play = (413, 37), Gift = (1072, 45), Photo = (1152, 45), LogOut = (1232, 45),
-        CottageTool = (48, 656), Weather = (1072, 656), HeatWave = (1140, 518), Raid = (1232, 656);
+        CottageTool = (48, 656), Meadow = (800, 170), Weather = (1072, 656), HeatWave = (1140, 518), Raid = (1232, 656);
 
     private static readonly Rect
         ConfirmFace = new(700, 455, 20, 20), EnterFace = new(525, 547, 20, 20), NameField = new(485, 457, 300, 28),
@@ -39,7 +39,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.False(Mostly(second, Alarm, IsAlarmRed), "and the raid is gone");
 
         _game.Press("Escape");
-        _game.WaitForPicture("play-12-exit", picture => Mostly(picture, ConfirmFace, IsButtonGreen) && IsShaded(picture));
+        _game.WaitForPicture("play-12-exit", picture => Mostly(picture, ConfirmFace, IsGreen) && IsShaded(picture));
         Click(Confirm);
         Assert.Equal(0, _game.Program.WaitForExit());
         Assert.Empty(_game.Program.Errors);
@@ -49,9 +49,11 @@ public sealed class PlayThroughTests : IDisposable
 
     private static bool IsParchment(Color color) => color is { R: > 0.95f, G: > 0.9f, B: > 0.78f };
 
-    private static bool IsButtonGreen(Color color) => color.G > color.R + 0.12f && color.G > color.B + 0.2f;
+    private static bool IsGreen(Color color) => color.G > color.R + 0.12f && color.G > color.B + 0.2f;
 
     private static bool IsAlarmRed(Color color) => Screenshot.AreAlike(color, new Color(0.71f, 0.27f, 0.18f));
+
+    private static bool IsThatch(Color color) => color is { R: > 0.8f, G: > 0.65f and < 0.85f, B: < 0.5f };
 
     private static bool IsWater(Color color) => color.B > 0.65f && color.B > color.R + 0.25f;
 
@@ -72,7 +74,7 @@ public sealed class PlayThroughTests : IDisposable
     private Screenshot LogIn(string typed, string masked, string name)
     {
         var empty = _game.WaitForPicture(
-            name, picture => Mostly(picture, NameField, IsParchment) && Mostly(picture, EnterFace, IsButtonGreen));
+            name, picture => Mostly(picture, NameField, IsParchment) && Mostly(picture, EnterFace, IsGreen));
         _game.Type(typed);
         _game.WaitForPicture(name, picture => picture.Change(empty, NameField) > 0.05);
         Click(Enter);
@@ -86,11 +88,11 @@ public sealed class PlayThroughTests : IDisposable
     /// <summary>The pond lies at the lower right, partly off the screen.</summary>
     private void LookAround(Screenshot start)
     {
-        var middle = new Rect(540, 310, 200, 100);
-        Assert.Equal(0, start.Share(middle, IsWater), tolerance: 0.02);
+        var goal = new Rect(740, 330, 100, 60);
+        Assert.Equal(0, start.Share(goal, IsWater), tolerance: 0.02);
 
-        _game.Drag(1130, 600, 640, 360);
-        var dragged = _game.WaitForPicture("play-03-dragged", picture => Mostly(picture, middle, IsWater));
+        _game.Drag(1130, 600, 790, 360);
+        var dragged = _game.WaitForPicture("play-03-dragged", picture => Mostly(picture, goal, IsWater));
 
         var water = dragged.Share(FreeBand, IsWater);
         _game.TurnWheel(4);
@@ -99,7 +101,16 @@ public sealed class PlayThroughTests : IDisposable
 
     private void Build()
     {
-        Click(CottageTool);Click(CottageTool);
+        var plot = new Rect(Meadow.X - 40, Meadow.Y - 70, 80, 70);
+        Assert.True(Mostly(_game.Look(), plot, IsGreen));
+
+        Click(CottageTool);
+        Click(Meadow);
+        _game.WaitForLine("Placed a cottage");
+
+        // A preview would go with the pointer.
+        Click(Play);
+        _game.WaitForPicture("play-05-cottage", picture => picture.Share(plot, IsGreen) < 0.1 && picture.Share(plot, IsThatch) > 0.3);
     }
 
     /// <summary>With the village standing still, whatever moves is the wave's doing.</summary>

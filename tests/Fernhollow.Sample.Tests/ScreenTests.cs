@@ -108,4 +108,29 @@ public sealed class ScreenTests : IDisposable
         Assert.Single(_game.Lines, Thanks);
         Assert.False(preferences.Contains("PayReceipt"));
     }
+
+    [Fact]
+    public void The_menus_set_weather_and_season_and_a_second_click_puts_a_tool_down()
+    {
+        _game.LogIn();
+        Choose("weather", 8);
+        Assert.True(_game.HasLogged("##### Host 设置天气: 8"));
+        Choose("season", 3);
+        Assert.EndsWith("#winter", Hud.At("season").Icon);
+
+        var tools = (UIList)Hud.At("tools");
+        foreach (var (clicked, selected) in new[] { (2, 2), (4, 4), (4, -1) })
+        {
+            _game.Click(tools.GetChildAt(clicked));
+            Assert.Equal(selected, tools.SelectedRow);
+        }
+
+        void Choose(string button, int row)
+        {
+            _game.Click(Hud.At(button));
+            var menu = UIRoot.Current.Children[^1];
+            _game.Click(menu.At($"list/{row}"));
+            Assert.False(menu.IsOnScreen);
+        }
+    }
 }
