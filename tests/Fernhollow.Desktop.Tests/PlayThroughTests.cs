@@ -82,7 +82,7 @@ public sealed class PlayThroughTests : IDisposable
         _game.WaitForLine("OnLoginSuccess");
 
         // The HUD lies beneath the fading backdrop, so its corner has its true colour only when that is gone.
-        return _game.WaitForPicture($"{name}-village", picture => Screenshot.AreAlike(picture[300, 36], new Color(0.984f, 0.941f, 0.835f)));
+        return _game.WaitForPicture($"{name}-village", picture => picture.Shows(300, 36, new Color(0.984f, 0.941f, 0.835f)));
     }
 
     /// <summary>The pond lies at the lower right, partly off the screen.</summary>
@@ -177,6 +177,8 @@ public sealed class PlayThroughTests : IDisposable
     {
         // The pause button turns gold in the first frame that stands still.
         var last = _game.WaitForPicture(name, picture => picture[Pause.X - 18, Pause.Y].B < 0.6f);
+
+        // That one may have been caught half drawn.
         return _game.WaitForPicture(name, picture => last.Change(last = picture, FreeBand) == 0);
     }
 }

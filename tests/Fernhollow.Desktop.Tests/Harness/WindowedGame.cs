@@ -68,7 +68,11 @@ public sealed class WindowedGame : IDisposable
     }
 
     /// <summary>Positive is away from the player.</summary>
-    public void TurnWheel(int notches) => Do($"click --repeat {Math.Abs(notches)} --delay 100 {(notches > 0 ? 4 : 5)}");
+    public void TurnWheel(int notches)
+    {
+        for (var i = 0; i < Math.Abs(notches); i++)
+            DoAndLinger(notches > 0 ? "click 4" : "click 5");
+    }
 
     /// <param name="key">An X key name, such as "Escape", "Return" or "BackSpace".</param>
     public void Press(string key) => Do($"key {key}");
