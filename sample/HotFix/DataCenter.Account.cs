@@ -28,5 +28,6 @@ public sealed partial class DataCenter : ScriptComponent
 
     public void VantorLoginCancel() => _isSigningIn = false;
 
-    public void SetImageResult(bool isSaved) => Toast.Show(isSaved ? "The picture is in your gallery." : "The picture was not saved.");
+    public void SetImageResult(bool isSaved) =>
+        Toast.Show(isSaved ? "The picture is in your gallery." : "The picture was not saved.");
 }

@@ -2,7 +2,7 @@ using Fernhollow.Engine.UI;
 
 namespace HotFix;
 
-/// <summary>Readies the game's own screens. The host calls <see cref="PreInit"/> before the first state and <see cref="Init"/> within it.</summary>
+/// <summary>Readies the game's own screens. The host calls "PreInit" before the first state and "Init" within it.</summary>
 public sealed class UIGame : ScriptComponent
 {
     public void PreInit()

@@ -84,7 +84,8 @@ public sealed class UIMain : ScriptUIComponent
         var (button, alarm) = (Child("raid"), Child("alarm"));
         button.Clicked.Add(raid.Start);
         raid.IsOn.AddOnChanged(() => alarm.Visible = button.IsGrayed = raid.IsOn.value, isAction: true);
-        raid.RaidersLeft.AddOnChanged(left => alarm.Text = left.value == 1 ? "1 raider left" : $"{left.value} raiders left", isAction: true);
+        raid.RaidersLeft.AddOnChanged(
+            left => alarm.Text = left.value == 1 ? "1 raider left" : $"{left.value} raiders left", isAction: true);
     }
 
     /// <summary>Saves the band that the HUD leaves free.</summary>

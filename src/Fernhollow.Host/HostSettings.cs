@@ -47,6 +47,6 @@ public sealed record HostSettings
     [Description("Key that requests to the word-matching service are signed with.")]
     public string WordServiceKey { get; init; } = "";
 
-    [Description("The platform that the engine reports; it decides whether there is a store. Without one, Android; the sample takes IOSPlayer.")]
+    [Description("The reported platform; it decides if there is a store. Without one Android, or IOSPlayer in the sample.")]
     public DevicePlatform? Platform { get; init; }
 }

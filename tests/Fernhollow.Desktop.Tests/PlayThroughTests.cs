@@ -110,7 +110,8 @@ public sealed class PlayThroughTests : IDisposable
 
         // A preview would go with the pointer.
         Click(Play);
-        _game.WaitForPicture("play-05-cottage", picture => picture.Share(plot, IsGreen) < 0.1 && picture.Share(plot, IsThatch) > 0.3);
+        _game.WaitForPicture(
+            "play-05-cottage", picture => picture.Share(plot, IsGreen) < 0.1 && picture.Share(plot, IsThatch) > 0.3);
     }
 
     /// <summary>With the village standing still, whatever moves is the wave's doing.</summary>

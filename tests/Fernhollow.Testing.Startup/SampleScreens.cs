@@ -37,5 +37,6 @@ public static class SampleScreens
     public static UIObject At(this UIObject top, string path) => path.Split('/').Aggregate(top, (parent, step) =>
         int.TryParse(step, out var index) ? ((UIComponent)parent).GetChildAt(index) : ((UIComponent)parent).GetChild(step)!);
 
-    private static UIComponent? OnRoot(string url) => UIRoot.Current.Children.OfType<UIComponent>().LastOrDefault(child => child.Url == url);
+    private static UIComponent? OnRoot(string url) =>
+        UIRoot.Current.Children.OfType<UIComponent>().LastOrDefault(child => child.Url == url);
 }

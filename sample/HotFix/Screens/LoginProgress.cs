@@ -17,7 +17,10 @@ public sealed class LoginProgress : ScriptProgressBar
         yield return Resume.When(() => glide.IsOver);
     }
 
-    protected override void UpdateProgressNum(UIObject text, double v, double m, GaugeTitle type) => text.Text = (LoginStep)v switch
+    protected override void UpdateProgressNum(UIObject text, double v, double m, GaugeTitle type) =>
+        text.Text = TitleOf((LoginStep)v);
+
+    private static string TitleOf(LoginStep step) => step switch
     {
         LoginStep.OpeningVillage => "Waking the village...",
         LoginStep.SigningIn => "Signing in...",

@@ -12,7 +12,7 @@ public sealed class Plaque : ScriptUIComponent
         var clock = village.Clock;
         clock.Day.AddOnChanged(ShowTime, isAction: false);
         clock.TimeOfDay.AddOnChanged(ShowTime, isAction: true);
-        village.Villagers.AddOnChanged(villagers => Host.GetChild("villagers")!.Text = $"{villagers.value.Count}", isAction: true);
+        village.Villagers.AddOnChanged(all => Host.GetChild("villagers")!.Text = $"{all.value.Count}", isAction: true);
         village.Wounded.AddOnChanged(wounded => Host.GetChild("wounded")!.Text = $"{wounded.value}", isAction: true);
 
         void ShowTime()
