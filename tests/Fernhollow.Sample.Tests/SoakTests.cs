@@ -14,8 +14,9 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     private const int Days = 30, FramesBetweenLooks = 8, Weathers = 9, Seasons = 4, Tools = 6, Cottage = 1;
     private const float FrameTime = 0.25f;
 
-    // What the player builds after the first day does take room: some kilobytes for each cottage and its navigation links.
-    private const long HeapAllowance = 1 << 20;
+    // What the player makes after the first day does take room: each cottage with its navigation links, and the painted
+    // terrain. So does a raid that is under way when the heap is measured.
+    private const long BytesPerBuilding = 32 << 10, BytesForTheRest = 1 << 20;
 
     private readonly VillageGame _game = new(seed: 30);
     private readonly RandomSource _player = new(30);
@@ -43,7 +44,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var built = All("Building").Length - buildingsAtStart;
         output.WriteLine($"The heap of {heapAfterFirstDay >> 10} KB grew by {growth >> 10} KB; {built} buildings were placed.");
         Assert.True(built > 0);
-        Assert.InRange(growth, long.MinValue, HeapAllowance);
+        Assert.InRange(growth, long.MinValue, built * BytesPerBuilding + BytesForTheRest);
     }
 
     /// <summary>The scripts of earlier tests take several collections to unload, and their going would hide a growth.</summary>
