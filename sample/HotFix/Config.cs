@@ -15,6 +15,8 @@ public sealed class Config : ScriptComponent
 
     public List<Placing> Layout { get; private set; } = null!;
 
+    public List<Foliage> Seasons { get; private set; } = null!;
+
     public void Load()
     {
         Raws = TableRow.ReadAll<PlaceKind>("Raws");
@@ -23,6 +25,7 @@ public sealed class Config : ScriptComponent
         Weapons = TableRow.ReadAll<Tool>("Weapons");
         People = TableRow.ReadAll<Person>("People");
         Layout = TableRow.ReadAll<Placing>("Layout");
+        Seasons = TableRow.ReadAll<Foliage>("Seasons");
     }
 
     /// <summary>The building or raw resource of that name.</summary>

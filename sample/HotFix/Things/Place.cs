@@ -74,6 +74,14 @@ public abstract class Place : Thing
     public override Vector3 NearestPoint(Vector3 from) =>
         position + new Vector3(Vector2.Clamp((from - position).AsVector2(), Kind.Footprint.Min, Kind.Footprint.Max), 0);
 
+    /// <summary>Shows it as it is now, in this season.</summary>
+    public void ShowPicture()
+    {
+        var foliage = Singleton.config.Seasons.Find(row => row.Kind == Kind);
+        SceneObject.GetComponent<SpriteRenderer>()!.Sprite =
+            IsSpent ? Kind.SpentSprite : foliage is null ? Kind.Sprite : foliage.Sprites[Village.Sky.Season.value];
+    }
+
     /// <summary>Someone has worked a whole shift here.</summary>
     public abstract void FinishShift(Job job);
 
@@ -90,7 +98,7 @@ public abstract class Place : Thing
     protected void SetSpent(bool isSpent)
     {
         IsSpent = isSpent;
-        SceneObject.GetComponent<SpriteRenderer>()!.Sprite = isSpent ? Kind.SpentSprite : Kind.Sprite;
+        ShowPicture();
         Transform.Find("Obstacle")!.SceneObject.SetActive(Kind.BlocksWalking && !isSpent);
         Transform.Find("Lights")!.SceneObject.SetActive(!isSpent);
     }

@@ -64,6 +64,8 @@ public sealed class Sky : ScriptComponent
     {
         ShowLight();
         ShowSnow();
+        Transform.Find("Background/Leaves")!.SceneObject.SetActive((SEASON)Season.value is SEASON.AUTUMN);
+        Village.Places.ForEach(place => place.ShowPicture());
     }
 
     private void ShowSnow() =>
