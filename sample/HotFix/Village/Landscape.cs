@@ -92,7 +92,8 @@ public sealed class Landscape : ScriptComponent
         _mainland = FindMainland();
     }
 
-    private static Rect Grown(Rect area, float margin) => Rect.Between(area.Min - new Vector2(margin), area.Max + new Vector2(margin));
+    private static Rect Grown(Rect area, float margin) =>
+        Rect.Between(area.Min - new Vector2(margin), area.Max + new Vector2(margin));
 
     private static bool IsOnMap(Cell cell) => Village.Bounds.Contains(AreaOf(cell).Center);
 
@@ -171,7 +172,7 @@ public sealed class Landscape : ScriptComponent
         var nearest = Vector2.PositiveInfinity;
         foreach (var cell in _mainland)
         {
-            var firm = Grown(AreaOf(cell), -Bank / 2);
+            var firm = Grown(AreaOf(cell), -Bank);
             var landing = Vector2.Clamp(point, firm.Min, firm.Max);
             if (Vector2.Distance(point, landing) < Vector2.Distance(point, nearest))
                 nearest = landing;

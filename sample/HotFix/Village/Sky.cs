@@ -53,6 +53,8 @@ public sealed class Sky : ScriptComponent
             gusts.Prewarm(WarmUpSeconds);
     }
 
+    private bool Is(SEASON season) => Season.value == (int)season;
+
     private void ShowWeather()
     {
         Manager.SetWeather(Weather.value);
@@ -64,12 +66,13 @@ public sealed class Sky : ScriptComponent
     {
         ShowLight();
         ShowSnow();
-        Transform.Find("Background/Leaves")!.SceneObject.SetActive((SEASON)Season.value is SEASON.AUTUMN);
+        Transform.Find("Background/Lush")!.SceneObject.SetActive(Is(SEASON.SUMMER));
+        Transform.Find("Background/Leaves")!.SceneObject.SetActive(Is(SEASON.AUTUMN));
         Village.Places.ForEach(place => place.ShowPicture());
     }
 
     private void ShowSnow() =>
-        Manager.SetSnow((SEASON)Season.value is SEASON.WINTER || (WeatherType)Weather.value is WeatherType.SNOW or WeatherType.BLIZZARD);
+        Manager.SetSnow(Is(SEASON.WINTER) || (WeatherType)Weather.value is WeatherType.SNOW or WeatherType.BLIZZARD);
 
     private void ShowLight()
     {

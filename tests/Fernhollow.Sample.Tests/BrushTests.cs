@@ -1,0 +1,84 @@
+using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Tilemaps;
+using Fernhollow.Host.World.Navigation;
+using Fernhollow.Host.World.Terrain;
+
+namespace Fernhollow.Sample.Tests;
+
+public sealed class BrushTests : MapTest
+{
+    public BrushTests()
+    {
+        Time.Scale = 0;
+        TurnWheel(-20);
+    }
+
+    private Wendrel2D Ground => Game.Village.Ground;
+
+    [Fact]
+    public void A_quick_stroke_leaves_no_gaps_and_water_blocks_the_way_until_it_is_erased()
+    {
+        var (camera, middle) = (Camera.Transform.Position, new Vector2(-6.5f, -1.5f));
+
+        Stroke("Path", (-9.5f, -2.5f), (-3.5f, -2.5f));
+        Stroke("Pond", (-9.5f, -1.5f), (-3.5f, -1.5f));
+        Assert.All(Enumerable.Range(-10, 7), x => Assert.True(Holds("Path", x, -3) && Holds("Pond", x, -2)));
+        Assert.False(Ground.PointIsValid(middle));
+
+        Stroke("Eraser", (-6.5f, -1.5f), (-6.5f, -2.5f));
+        Assert.False(Holds("Path", -7, -3) || Holds("Pond", -7, -2));
+        Assert.True(Ground.PointIsValid(middle));
+        Assert.Equal(camera, Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void Whoever_is_ringed_by_water_is_brought_ashore()
+    {
+        SceneObject dog = VillageGame.All("Dog")[0].SceneObject;
+        var agent = dog.GetComponent<WendrelAgent>()!;
+        agent.position = new Vector2(-5.5f, -0.5f);
+
+        Stroke("Pond", (-6.5f, 0.5f), (-6.5f, -1.5f), (-4.5f, -1.5f), (-4.5f, 0.5f), (-6.5f, 0.5f));
+
+        Assert.False(Ground.PointIsValid(new Vector2(-5.5f, -0.5f)));
+        Assert.True(CanReach(agent.position));
+    }
+
+    [Fact]
+    public void No_scribble_floods_a_building_leaves_the_map_or_cuts_anything_off()
+    {
+        var random = new RandomSource(1);
+        for (var i = 0; i < 12; i++)
+        {
+            var points = Enumerable.Range(0, 8).Select(_ => (random.Range(-30f, 30f), random.Range(-20f, 20f)));
+            Stroke(i % 4 == 3 ? "Eraser" : "Pond", [(0, 0), .. points]);
+        }
+
+        var water = Map("Pond").Cells.Where(cell => Holds("Pond", cell.X, cell.Y)).ToArray();
+        Assert.True(water.Length > 300, $"{water.Length} cells");
+        Assert.All(water, cell => Assert.True(cell is { X: >= -24 and < 24, Y: >= -16 and < 16 }));
+        Assert.All(VillageGame.All("Building"), building => Assert.True(CanReach(((Vector3)building.position).AsVector2() - new Vector2(0, 0.1f))));
+
+        Time.Scale = 1;
+        Game.Step(400, frameTime: 0.05f);
+        Assert.All(Stage.Current.FindAll<WendrelAgent>(), walker => Assert.True(CanReach(walker.position)));
+    }
+
+    private static Tilemap Map(string name) => Stage.Current.Find($"/Village/MapGrid/{name}")!.GetComponent<Tilemap>()!;
+
+    private static bool Holds(string map, int x, int y) => Map(map)[new Cell(x, y)] is LandformTile;
+
+    private bool CanReach(Vector2 point)
+    {
+        var isReached = false;
+        Ground.FindPath(point, ((Vector3)Game.Village.Square).AsVector2(), null, path => isReached = path is not null);
+        return isReached;
+    }
+
+    private void Stroke(string tool, params (float X, float Y)[] points)
+    {
+        Choose(tool);
+        Drag([.. points.Select(point => OnScreen(point.X, point.Y))]);
+    }
+}
