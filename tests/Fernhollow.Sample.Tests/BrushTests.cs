@@ -37,11 +37,11 @@ public sealed class BrushTests : MapTest
     {
         SceneObject dog = VillageGame.All("Dog")[0].SceneObject;
         var agent = dog.GetComponent<WendrelAgent>()!;
-        agent.position = new Vector2(-5.5f, -0.5f);
+        agent.position = new Vector2(10.5f, -1.5f);
 
-        Stroke("Pond", (-6.5f, 0.5f), (-6.5f, -1.5f), (-4.5f, -1.5f), (-4.5f, 0.5f), (-6.5f, 0.5f));
+        Stroke("Pond", (9.5f, -0.5f), (9.5f, -2.5f), (11.5f, -2.5f), (11.5f, -0.5f), (9.5f, -0.5f));
 
-        Assert.False(Ground.PointIsValid(new Vector2(-5.5f, -0.5f)));
+        Assert.False(Ground.PointIsValid(new Vector2(10.5f, -1.5f)));
         Assert.True(CanReach(agent.position));
     }
 

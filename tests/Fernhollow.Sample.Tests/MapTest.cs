@@ -17,7 +17,7 @@ public abstract class MapTest : IDisposable
     {
         var errors = Game.Errors;
         Game.Dispose();
-        Assert.Empty(errors);
+        Assert.True(errors.Count == 0, string.Join('\n', errors));
     }
 
     protected static Vector2 OnScreen(float x, float y) => Camera.WorldToScreen(new Vector3(x, y, 0)).AsVector2();

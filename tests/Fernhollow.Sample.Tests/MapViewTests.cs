@@ -22,6 +22,7 @@ public sealed class MapViewTests : MapTest
             Assert.Equal(-Math.Sign(notches), Math.Sign(Camera.OrthographicSize - size));
             Drag(from, Middle, to);
             Assert.InRange(Vector2.Distance(held, OnMap(to)), 0, 0.001f);
+            (from, to) = (to, from);
         }
     }
 

@@ -16,5 +16,6 @@ public sealed partial class Building
         buildSpot.SetFit(true);
     }
 
-    public override bool IsInOpenArea() => Village.Landscape.IsDry(Plot);
+    // A preview is asked once more as its contacts end, which may be because the village has gone.
+    public override bool IsInOpenArea() => Village.Current?.Landscape.IsDry(Plot) ?? false;
 }
