@@ -58,7 +58,12 @@ public sealed class BrushTests : MapTest
         var water = Map("Pond").Cells.Where(cell => Holds("Pond", cell.X, cell.Y)).ToArray();
         Assert.True(water.Length > 300, $"{water.Length} cells");
         Assert.All(water, cell => Assert.True(cell is { X: >= -24 and < 24, Y: >= -16 and < 16 }));
-        Assert.All(VillageGame.All("Building"), building => Assert.True(CanReach(((Vector3)building.position).AsVector2() - new Vector2(0, 0.1f))));
+        Assert.All(VillageGame.All("Building"), building =>
+        {
+            Rect plot = building.Plot;
+            Assert.DoesNotContain(water, cell => plot.Overlaps(new Rect(cell.X, cell.Y, 1, 1)));
+            Assert.True(CanReach(plot.Min - new Vector2(0.1f)));
+        });
 
         Time.Scale = 1;
         Game.Step(400, frameTime: 0.05f);

@@ -13,6 +13,9 @@ public sealed class Landscape : ScriptComponent
     /// <summary>How far a pond's bank reaches into the cells around it.</summary>
     private const float Bank = 0.4f;
 
+    private static readonly Cell[] Ring =
+        [new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1)];
+
     private Tilemap _pond = null!, _path = null!;
     private LandformTile _water = null!, _gravel = null!;
 
@@ -61,7 +64,8 @@ public sealed class Landscape : ScriptComponent
             if (IsWater(cell) != (brush is BuilderTool.Pond))
             {
                 _pond[cell] = brush is BuilderTool.Pond ? _water : null;
-                (_mainland, hasShoreMoved) = (FindMainland(), true);
+                hasShoreMoved = true;
+                _mainland.Remove(cell);
                 ClearScenery(Grown(AreaOf(cell), Bank));
             }
 
@@ -124,8 +128,26 @@ public sealed class Landscape : ScriptComponent
 
     private bool IsWater(Cell cell) => _pond[cell] == _water;
 
+    /// <summary>Only such a cell can part the land, which spares most cells a search of the whole map.</summary>
+    private bool LiesBetweenWaters(Cell cell)
+    {
+        var shores = 0;
+        for (var i = 0; i < Ring.Length; i++)
+        {
+            if (IsLand(Ring[i]) && !IsLand(Ring[(i + 1) % Ring.Length]))
+                shores++;
+        }
+
+        return shores > 1;
+
+        bool IsLand(Cell step) => _mainland.Contains(cell.Shifted(step.X, step.Y));
+    }
+
     private bool WouldCutOffSomething(Cell flooded)
     {
+        if (!LiesBetweenWaters(flooded))
+            return false;
+
         var left = FindMainland(flooded);
         foreach (var plot in NeededPlots())
         {
@@ -145,8 +167,8 @@ public sealed class Landscape : ScriptComponent
             if (cell == flooded || !IsOnMap(cell) || IsWater(cell) || !found.Add(cell))
                 continue;
 
-            foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
-                ahead.Push(cell.Shifted(x, y));
+            for (var side = 0; side < Ring.Length; side += 2)
+                ahead.Push(cell.Shifted(Ring[side].X, Ring[side].Y));
         }
 
         return found;
@@ -160,6 +182,7 @@ public sealed class Landscape : ScriptComponent
         obstacle.Enabled = false;
         obstacle.Enabled = true;
 
+        _mainland = FindMainland();
         foreach (var walker in Village.SceneObject.ComponentsBelow<WendrelAgent>())
         {
             if (!_mainland.Contains(CellAt(walker.Transform.Position)))
