@@ -51,8 +51,8 @@ public sealed class MapViewTests : MapTest
             Assert.True(area.X >= View.Width && area.Y >= View.Height, $"{area} over {View}");
         }
 
-        static void AssertOnMap() => Assert.True(
-            new Rect(-24.001f, -16.001f, 48.002f, 32.002f) is var map && map.Contains(View.Min) && map.Contains(View.Max), $"{View}");
+        static void AssertOnMap() =>
+            Assert.True(Vector2.Max(-View.Min, View.Max) is { X: < 24.001f, Y: < 16.001f }, $"{View}");
     }
 
     [Fact]

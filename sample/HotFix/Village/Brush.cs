@@ -33,16 +33,21 @@ public sealed class Brush(BuilderTool tool) : MapTool
     public override void Press(Vector3 point)
     {
         _strokeEnd = Land.CellAt(point);
-        Land.Paint(tool, [_strokeEnd.Value]);
+        Land.Paint(tool, _strokeEnd.Value);
     }
 
     public override void Lift(Vector3 point, bool isClick)
     {
         StrokeTo(Land.CellAt(point));
         _strokeEnd = null;
+        Land.EndStroke();
     }
 
-    public override void PutDown() => _cursor.SceneObject.DestroyNow();
+    public override void PutDown()
+    {
+        _cursor.SceneObject.DestroyNow();
+        Land.EndStroke();
+    }
 
     /// <summary>The cells after the first on a straight way, each sharing a side with the one before.</summary>
     private static IEnumerable<Cell> Line(Cell from, Cell to)
@@ -61,6 +66,7 @@ public sealed class Brush(BuilderTool tool) : MapTool
             return;
 
         _strokeEnd = cell;
-        Land.Paint(tool, Line(from, cell));
+        foreach (var step in Line(from, cell))
+            Land.Paint(tool, step);
     }
 }

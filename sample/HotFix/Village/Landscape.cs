@@ -18,6 +18,7 @@ public sealed class Landscape : ScriptComponent
 
     private Tilemap _pond = null!, _path = null!;
     private LandformTile _water = null!, _gravel = null!;
+    private bool _hasShoreMoved;
 
     /// <summary>The cells that can be walked to from the square.</summary>
     private HashSet<Cell> _mainland = null!;
@@ -52,30 +53,44 @@ public sealed class Landscape : ScriptComponent
         _ => true,
     };
 
-    /// <summary>Uses the brush on those of the cells that allow it.</summary>
-    public void Paint(BuilderTool brush, IEnumerable<Cell> cells)
+    /// <summary>Uses the brush on the cell, if that is allowed.</summary>
+    public void Paint(BuilderTool brush, Cell cell)
     {
-        var hasShoreMoved = false;
-        foreach (var cell in cells)
+        if (!Allows(brush, cell))
+            return;
+
+        _path[cell] = brush is BuilderTool.Path ? _gravel : null;
+        if (brush is BuilderTool.Path)
+            ClearScenery(AreaOf(cell));
+        else if (IsWater(cell) != (brush is BuilderTool.Pond))
         {
-            if (!Allows(brush, cell))
-                continue;
-
-            if (IsWater(cell) != (brush is BuilderTool.Pond))
-            {
-                _pond[cell] = brush is BuilderTool.Pond ? _water : null;
-                hasShoreMoved = true;
-                _mainland.Remove(cell);
-                ClearScenery(Grown(AreaOf(cell), Bank));
-            }
-
-            _path[cell] = brush is BuilderTool.Path ? _gravel : null;
-            if (brush is BuilderTool.Path)
-                ClearScenery(AreaOf(cell));
+            _pond[cell] = brush is BuilderTool.Pond ? _water : null;
+            _mainland.Remove(cell);
+            _hasShoreMoved = true;
+            ClearScenery(Grown(AreaOf(cell), Bank));
         }
+    }
 
-        if (hasShoreMoved)
-            FollowShore();
+    /// <summary>
+    /// Tells the navigation map of a new shore, which for a large pond takes too long to do cell by cell, and brings ashore
+    /// whoever is left in the water or on an island.
+    /// </summary>
+    public void EndStroke()
+    {
+        if (!_hasShoreMoved)
+            return;
+
+        // The map reads an obstacle when it is enabled.
+        var obstacle = _pond.SceneObject.GetComponent<WendrelObstacle>()!;
+        obstacle.Enabled = false;
+        obstacle.Enabled = true;
+
+        (_mainland, _hasShoreMoved) = (FindMainland(), false);
+        foreach (var walker in Village.SceneObject.ComponentsBelow<WendrelAgent>())
+        {
+            if (!_mainland.Contains(CellAt(walker.Transform.Position)))
+                walker.position = NearestOnMainland(walker.position);
+        }
     }
 
     /// <summary>Flowers, pebbles and the like give way to whatever is put in their place.</summary>
@@ -172,22 +187,6 @@ public sealed class Landscape : ScriptComponent
         }
 
         return found;
-    }
-
-    /// <summary>Tells the navigation map, and brings ashore whoever is left in the water or on an island.</summary>
-    private void FollowShore()
-    {
-        // The map reads an obstacle when it is enabled.
-        var obstacle = _pond.SceneObject.GetComponent<WendrelObstacle>()!;
-        obstacle.Enabled = false;
-        obstacle.Enabled = true;
-
-        _mainland = FindMainland();
-        foreach (var walker in Village.SceneObject.ComponentsBelow<WendrelAgent>())
-        {
-            if (!_mainland.Contains(CellAt(walker.Transform.Position)))
-                walker.position = NearestOnMainland(walker.position);
-        }
     }
 
     private Vector2 NearestOnMainland(Vector2 point)
