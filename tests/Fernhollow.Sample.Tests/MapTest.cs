@@ -3,7 +3,7 @@ using Fernhollow.Engine.Rendering;
 
 namespace Fernhollow.Sample.Tests;
 
-/// <summary>The village under a player's mouse, whose points are given on the map. No test may leave an error in the log.</summary>
+/// <summary>The village under a player's mouse, whose points are given on the map. No error may be logged.</summary>
 public abstract class MapTest : IDisposable
 {
     // The login window takes a moment to fade.

@@ -5,7 +5,7 @@ using Fernhollow.Engine.UI;
 
 namespace HotFix;
 
-/// <summary>Paints or erases every cell that it is dragged over. Its cursor turns red on a cell that it must leave alone.</summary>
+/// <summary>Paints or erases every cell that it is dragged over. Its cursor is red where it may not.</summary>
 public sealed class Brush(BuilderTool tool) : MapTool
 {
     private static readonly Color Refused = new(1, 0.3f, 0.25f);

@@ -3,7 +3,7 @@ using Fernhollow.Host.World.Placement;
 
 namespace HotFix;
 
-/// <summary>A building that follows the pointer until a click places it. The host tints it and says whether it may stand.</summary>
+/// <summary>A building that follows the pointer until a click places it. The host tints it green or red.</summary>
 public sealed class BuildingPreview : MapTool
 {
     private const float SnapRange = 1.3f;

@@ -3,7 +3,7 @@ using Fernhollow.Host.World.Weather;
 
 namespace HotFix;
 
-/// <summary>The weather, the season and the light of the hour. Neither weather nor season changes unless the player asks.</summary>
+/// <summary>The weather, the season and the light of the hour. Only the player changes the first two.</summary>
 public sealed class Sky : ScriptComponent
 {
     private const float WarmUpSeconds = 5;
