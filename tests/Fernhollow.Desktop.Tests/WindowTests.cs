@@ -68,6 +68,18 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void On_a_high_density_screen_the_game_has_every_pixel_and_the_pointer_stays_true_through_a_resize()
+    {
+        using var game = WindowedGame.Show(EchoesInput, density: 2);
+        game.WaitForLine("Screen <2560, 1440>");
+        game.Resize(2000, 1000);
+        game.WaitForLine("Screen <2000, 1000>");
+
+        game.Click(1500, 700);
+        game.WaitForLine("<1500, 300>");
+    }
+
+    [WindowFact]
     public void A_broken_shader_or_sound_is_survived()
     {
         using var game = WindowedGame.Show(BrokenAssets);

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Fernhollow.Engine.Assets;
 
 namespace Fernhollow.Testing;
@@ -7,6 +9,8 @@ namespace Fernhollow.Testing;
 /// <summary>An X server of its own, on a free display number, whose screen can be read.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    private const string X11 = "libX11.so.6";
+
     private readonly TempFolder _folder = new();
     private readonly Process _server;
     private readonly int _width, _height;
@@ -34,6 +38,17 @@ public sealed class VirtualDisplay : IDisposable
         kill.WaitForExit();
     }
 
+    /// <summary>Announces the screen's density, as a desktop session does, to the programs that start from now on.</summary>
+    public void SetDensity(int dotsPerInch)
+    {
+        const int ResourceManager = 23, Text = 31, Bits = 8, Replace = 0;
+        var resources = Encoding.ASCII.GetBytes($"Xft.dpi: {dotsPerInch}\n");
+        var connection = XOpenDisplay(Name);
+        XChangeProperty(
+            connection, XDefaultRootWindow(connection), ResourceManager, Text, Bits, Replace, resources, resources.Length);
+        XCloseDisplay(connection);
+    }
+
     public Texture2D ReadScreen()
     {
         // An XWD file: a header, a colour table, then the rows in blue, green, red and a spare byte.
@@ -53,4 +68,17 @@ public sealed class VirtualDisplay : IDisposable
         _server.Dispose();
         _folder.Dispose();
     }
+
+    [DllImport(X11)]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport(X11)]
+    private static extern nint XDefaultRootWindow(nint connection);
+
+    [DllImport(X11)]
+    private static extern void XChangeProperty(
+        nint connection, nint window, nint property, nint type, int bits, int mode, byte[] data, int length);
+
+    [DllImport(X11)]
+    private static extern void XCloseDisplay(nint connection);
 }

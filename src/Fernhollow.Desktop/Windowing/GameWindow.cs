@@ -29,6 +29,9 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
+
+        // The library would count the pointer in larger units on a high-density screen, and loses track of them on a resize.
+        Raylib.SetMouseScale(1, 1);
         _backend = new GpuBackend(_fonts);
     }
 

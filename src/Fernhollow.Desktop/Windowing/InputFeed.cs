@@ -46,8 +46,8 @@ internal sealed class InputFeed
 
     private void ForwardPointer(Controls controls)
     {
-        // On a high-density screen the pointer counts in the window's units, which are larger than pixels.
-        var fromTop = Raylib.GetMousePosition() * Raylib.GetRenderWidth() / Math.Max(Raylib.GetScreenWidth(), 1);
+        // macOS alone reports the pointer in points, which on a high-density screen are larger than pixels.
+        var fromTop = Raylib.GetMousePosition() * (OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One);
         var pointer = fromTop with { Y = Raylib.GetRenderHeight() - fromTop.Y };
         if (pointer != _pointer)
             controls.Feed(new PointerMoved(_pointer = pointer));

@@ -9,13 +9,19 @@ public sealed class WindowedGame : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
+    private const int UsualDotsPerInch = 96;
+
     private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(2);
 
-    private readonly VirtualDisplay _display = new(Width, Height);
+    private readonly VirtualDisplay _display;
     private readonly TempFolder _data = new();
 
-    private WindowedGame(string assembly, Func<string, string[]> argumentsFor) =>
+    private WindowedGame(string assembly, Func<string, string[]> argumentsFor, int density = 1)
+    {
+        _display = new VirtualDisplay(Width * density, Height * density);
+        _display.SetDensity(UsualDotsPerInch * density);
         Program = new RunningProgram(assembly, argumentsFor(_data.Path), ("DISPLAY", _display.Name), ("WAYLAND_DISPLAY", null));
+    }
 
     public RunningProgram Program { get; }
 
@@ -27,9 +33,11 @@ public sealed class WindowedGame : IDisposable
         new("fernhollow.dll", data => ["--data-dir", data, "--seed", "1", .. options]);
 
     /// <summary>Shows the scene that a private static method builds. It runs in another process.</summary>
-    public static WindowedGame Show(Action exhibit) => new(
+    /// <param name="density">2 gives a high-density screen, with twice the pixels each way.</param>
+    public static WindowedGame Show(Action exhibit, int density = 1) => new(
         Path.GetFileName(typeof(Exhibit).Assembly.Location),
-        data => [exhibit.Method.DeclaringType!.FullName!, exhibit.Method.Name, data]);
+        data => [exhibit.Method.DeclaringType!.FullName!, exhibit.Method.Name, data],
+        density);
 
     /// <inheritdoc cref="RunningProgram.WaitForLine"/>
     public string WaitForLine(string text) => Program.WaitForLine(text);
