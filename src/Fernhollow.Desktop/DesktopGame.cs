@@ -67,7 +67,10 @@ public sealed class DesktopGame : IDisposable
     {
         try
         {
-            return Directory.CreateDirectory(path).FullName;
+            // Better to say so now than to lose the player's village on the way out.
+            var folder = Directory.CreateDirectory(path).FullName;
+            File.Create(Path.Combine(folder, Path.GetRandomFileName()), bufferSize: 0, FileOptions.DeleteOnClose).Dispose();
+            return folder;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {

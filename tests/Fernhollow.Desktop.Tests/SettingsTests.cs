@@ -62,13 +62,14 @@ public sealed class SettingsTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_a_display_OpenGL_or_a_Chinese_font_the_program_names_the_remedy()
+    public void Without_a_display_OpenGL_a_writable_folder_or_a_Chinese_font_the_program_names_the_remedy()
     {
         Assert.Contains("xvfb-run", Refusal([], ("DISPLAY", null), ("WAYLAND_DISPLAY", null)));
         Assert.Contains("xvfb-run", Refusal([], ("DISPLAY", ":9999"), ("WAYLAND_DISPLAY", null)));
 
         using var display = new VirtualDisplay(640, 480);
         Assert.Contains("OpenGL 3.3", Refusal([], ("DISPLAY", display.Name), ("MESA_GL_VERSION_OVERRIDE", "2.1")));
+        Assert.Contains("--data-dir", Refusal(["--data-dir", "/proc"], ("DISPLAY", display.Name)));
 
         File.WriteAllText(_folder["fonts.conf"], $"<fontconfig><cachedir>{_folder.Path}</cachedir></fontconfig>");
         Assert.Contains("fonts-wqy-microhei", Refusal([], ("FONTCONFIG_FILE", _folder["fonts.conf"])));
