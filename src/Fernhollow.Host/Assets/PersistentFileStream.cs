@@ -1,6 +1,7 @@
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host.Foundation;
+using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Host.Assets;
 
@@ -15,7 +16,7 @@ public class PersistentFileStream : BaseStream
         _LoadStream(streamName);
     }
 
-    public void _LoadStream(string streamName) => bundle = Util.Singleton<StreamMgr>(true).LoadAssetBundle(streamName);
+    public void _LoadStream(string streamName) => bundle = Singleton.streamMgr.LoadAssetBundle(streamName);
 
     public override void UnloadAll()
     {
