@@ -24,7 +24,7 @@ internal sealed class NativeCache<TAsset, TNative>(Func<TAsset, TNative> make, A
         }
     }
 
-    /// <summary>Frees the twins of the assets that have been destroyed or collected, or not asked for in so many sweeps.</summary>
+    /// <summary>Frees the twins of assets that have been destroyed or collected, or not asked for in so many sweeps.</summary>
     public void Sweep(long mostIdleSweeps = long.MaxValue)
     {
         for (var i = _twins.Count - 1; i >= 0; i--)
