@@ -46,7 +46,7 @@ public class ScriptedGame : TestGame
     public ScriptType TypeOf(string className) => Domain.TypesByName["HotFix." + className];
 
     /// <summary>Puts a script component on a new scene object that is named after its class.</summary>
-    public Adaptor Spawn(string className, Transform? parent = null) => Attach(new SceneObject(className, parent), className);
+    public Adaptor Spawn(string className) => Attach(new SceneObject(className), className);
 
     public Adaptor Attach(SceneObject sceneObject, string className)
     {

@@ -10,7 +10,7 @@ internal sealed class Speaker : IDisposable
     private readonly NativeCache<AudioClip, Sound> _sounds = new(Decode, Raylib.UnloadSound);
     private bool _hasOpened;
 
-    public void Play(AudioClip clip, float volume)
+    public void Play(AudioClip clip)
     {
         if (!_hasOpened)
             Raylib.InitAudioDevice();
@@ -19,9 +19,7 @@ internal sealed class Speaker : IDisposable
             return;
 
         _sounds.Sweep();
-        var sound = _sounds[clip];
-        Raylib.SetSoundVolume(sound, volume);
-        Raylib.PlaySound(sound);
+        Raylib.PlaySound(_sounds[clip]);
     }
 
     public void Dispose()

@@ -61,7 +61,7 @@ public sealed class Device : Module<Device>
 
     public void CopyToClipboard(string text) => _options.CopyToClipboard?.Invoke(text);
 
-    public void PlaySound(AudioClip clip, float volume = 1) => _options.PlaySound?.Invoke(clip, volume);
+    public void PlaySound(AudioClip clip) => _options.PlaySound?.Invoke(clip);
 
     protected override void Shutdown()
     {

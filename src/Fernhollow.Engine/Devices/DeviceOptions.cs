@@ -32,5 +32,5 @@ public sealed record DeviceOptions
     public Action<string>? CopyToClipboard { get; init; }
 
     /// <summary>Plays a clip once, at a volume from 0 to 1.</summary>
-    public Action<AudioClip, float>? PlaySound { get; init; }
+    public Action<AudioClip>? PlaySound { get; init; }
 }

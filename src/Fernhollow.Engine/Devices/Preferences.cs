@@ -14,7 +14,7 @@ public sealed class Preferences(string path)
 
     public bool Contains(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int fallback = 0) => Get(key, fallback);
+    public int GetInt(string key) => Get(key, 0);
 
     public string GetString(string key, string fallback = "") => Get(key, fallback);
 

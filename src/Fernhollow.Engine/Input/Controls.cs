@@ -6,7 +6,7 @@ namespace Fernhollow.Engine.Input;
 public sealed class Controls : Module<Controls>
 {
     private List<InputEvent> _waiting = [], _events = [];
-    private int _held, _pressed, _released;
+    private int _held, _pressed;
 
     /// <summary>This frame's events in the order they happened, so that a click within one frame is not lost.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
@@ -24,8 +24,6 @@ public sealed class Controls : Module<Controls>
     public bool IsHeld(int button) => (_held & 1 << button) != 0;
 
     public bool WasPressed(int button) => (_pressed & 1 << button) != 0;
-
-    public bool WasReleased(int button) => (_released & 1 << button) != 0;
 
     public bool WasPressed(Key key)
     {
@@ -52,7 +50,7 @@ public sealed class Controls : Module<Controls>
         _waiting.Clear();
 
         var before = Pointer;
-        Wheel = _pressed = _released = 0;
+        Wheel = _pressed = 0;
         foreach (var input in _events)
             Apply(input);
         PointerMotion = Pointer - before;
@@ -74,7 +72,6 @@ public sealed class Controls : Module<Controls>
                 break;
             case ButtonChanged { Button: var button }:
                 _held &= ~(1 << button);
-                _released |= 1 << button;
                 break;
         }
     }

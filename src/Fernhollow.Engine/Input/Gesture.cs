@@ -17,9 +17,6 @@ public abstract class Gesture
 /// <summary>One finger, or the mouse with its primary button held, on the move.</summary>
 public sealed class DragGesture : Gesture
 {
-    /// <summary>Where the finger came down, as a screen point.</summary>
-    public Vector2 Origin { get; internal init; }
-
     /// <summary>This frame's movement in pixels: zero while the finger rests and once the drag has ended.</summary>
     public Vector2 Movement { get; internal set; }
 }

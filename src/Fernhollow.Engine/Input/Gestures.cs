@@ -58,7 +58,7 @@ public sealed class Gestures : Module<Gestures>
             case PointerMoved moved:
                 _pointer = moved.Position;
                 if (_drag is null && _pressedAt is { } origin && Vector2.Distance(origin, _pointer) > TapRadius)
-                    _drag = new DragGesture { Origin = origin, Position = origin };
+                    _drag = new DragGesture { Position = origin };
                 break;
             case ButtonChanged { Button: 0, IsDown: true } when _pressedAt is null && IsCovered?.Invoke(_pointer) != true:
                 _pressedAt = _pointer;

@@ -10,8 +10,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static Color Red => new(1, 0, 0);
     public static Color Green => new(0, 1, 0);
     public static Color Blue => new(0, 0, 1);
-    public static Color Transparent => default;
-
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public static Color Lerp(Color from, Color to, float t) =>

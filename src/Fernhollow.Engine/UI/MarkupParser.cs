@@ -15,9 +15,6 @@ public partial class MarkupParser
     /// <summary>More tags, by name. Each is rewritten into text and the two above.</summary>
     public Dictionary<string, TagRewriter> Tags { get; } = [];
 
-    /// <summary>Makes text that the player wrote safe to put inside markup.</summary>
-    public static string Escape(string text) => text.Replace("[", "[[");
-
     public List<TextSpan> Parse(string markup)
     {
         markup = Tags.Count > 0 ? Token().Replace(markup, Rewrite) : markup;

@@ -22,8 +22,6 @@ public sealed class TextEntry : Component
 
     public string Text { get => _input.Text!; set => _input.Text = value; }
 
-    public string Hint { get => _input.Hint; set => _input.Hint = value; }
-
     /// <summary>In the UI root's space.</summary>
     public Rect Area
     {

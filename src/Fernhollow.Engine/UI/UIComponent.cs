@@ -80,10 +80,10 @@ public partial class UIComponent : UIObject
         return child;
     }
 
-    public void Remove(UIObject child, bool dispose = false)
+    public void Remove(UIObject child)
     {
         if (child.Parent == this)
-            RemoveAt(IndexOf(child), dispose);
+            RemoveAt(IndexOf(child), dispose: false);
     }
 
     public virtual UIObject RemoveAt(int index, bool dispose)

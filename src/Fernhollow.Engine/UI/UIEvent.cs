@@ -6,16 +6,13 @@ public sealed class UIEvent(UIObject origin, object? data = null)
     /// <summary>The object that it happened to.</summary>
     public UIObject Origin { get; } = origin;
 
-    /// <summary>The object whose listeners are running.</summary>
-    public UIObject Receiver { get; internal set; } = origin;
-
     /// <summary>A link's target, a clicked list item, or the wheel's notches.</summary>
     public object? Data { get; } = data;
 
     /// <summary>The pointer in the root's space.</summary>
     public Vector2 Pointer { get; } = UISystem.Current.Input.Pointer;
 
-    /// <summary>Set it to keep the event from the receiver's ancestors.</summary>
+    /// <summary>Set it to keep the event from travelling further up.</summary>
     public bool IsHandled { get; set; }
 }
 

@@ -16,8 +16,6 @@ public sealed class UIListeners
 
     public void Remove(UIEventCallback callback) => _callbacks = [.. Without(callback)];
 
-    public void Clear() => _callbacks = [];
-
     internal void Raise(UIObject origin, object? data = null)
     {
         if (Count > 0)

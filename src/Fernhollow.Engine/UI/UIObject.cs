@@ -145,10 +145,7 @@ public partial class UIObject : IDisposable
         if (kind == UIEventKind.Click && first != this)
             return;
         for (var receiver = first; receiver is not null && !e.IsHandled; receiver = receiver.Parent)
-        {
-            e.Receiver = receiver;
             receiver.React(kind, e);
-        }
     }
 
     private protected virtual void React(UIEventKind kind, UIEvent e) => (kind switch

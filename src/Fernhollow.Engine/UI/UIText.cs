@@ -20,8 +20,6 @@ public class UIText : UIObject
 
     public Alignment Align { get; set; }
 
-    public Alignment VerticalAlign { get; set; } = Alignment.Center;
-
     /// <summary>Starts a new line where the width is used up.</summary>
     public bool Wraps { get; set; }
 
@@ -34,7 +32,7 @@ public class UIText : UIObject
     /// <summary>The room that the words take.</summary>
     public Vector2 TextSize => Layout.Size;
 
-    private protected float Top => (Height - Layout.Size.Y) * (int)VerticalAlign / 2;
+    private protected float Top => (Height - Layout.Size.Y) / 2;
 
     private protected virtual string Shown => _text;
 

@@ -12,7 +12,6 @@ public sealed class UITransition
         ["x"] = (target, value) => target.Shift = target.Shift with { X = value },
         ["y"] = (target, value) => target.Shift = target.Shift with { Y = value },
         ["scale"] = (target, value) => target.Scale = new Vector2(value),
-        ["scaleX"] = (target, value) => target.Scale = target.Scale with { X = value },
         ["rotation"] = (target, value) => target.Rotation = value,
     };
 
@@ -40,8 +39,6 @@ public sealed class UITransition
     public string Name { get; }
 
     public float Seconds { get; }
-
-    public bool IsPlaying => _run is { IsOver: false };
 
     /// <summary>Takes the starting pose now, and plays once after the delay. A run that is under way is dropped.</summary>
     public void Play(TransitionDone? done = null, float delay = 0)

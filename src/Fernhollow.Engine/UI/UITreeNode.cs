@@ -7,11 +7,7 @@ public sealed class UITreeNode(string text, bool isFolder = false)
 
     public string Text { get; } = text;
 
-    public object? Tag { get; set; }
-
     public UITreeNode? Parent { get; private set; }
-
-    public IReadOnlyList<UITreeNode> Children => _children;
 
     public bool IsFolder => isFolder || _children.Count > 0;
 
