@@ -13,10 +13,7 @@ public sealed class DamagedContentTests : IDisposable
 {
     private const int Cuts = 6, Mutations = 60;
 
-    private static readonly string Content = Path.Combine(
-        typeof(DamagedContentTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(data => data.Key == "RepositoryRoot").Value!,
-        "sample",
-        "Content");
+    private static readonly string Content = Repository.PathOf("sample/Content");
 
     private readonly VillageGame _game = new();
     private readonly RandomSource _random = new(1);

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Fernhollow.Desktop.Tests.Harness;
+namespace Fernhollow.Testing;
 
 /// <summary>The working copy that the tests were built from.</summary>
 public static class Repository
