@@ -9,7 +9,7 @@ namespace Fernhollow.Benchmarks;
 
 internal sealed class DrawingBenchmark : IBenchmark
 {
-    private const int Side = 32, PixelsPerUnit = 72;
+    private const int Side = 32, PixelDensity = 72;
 
     public void Run(Report report)
     {
@@ -45,12 +45,12 @@ internal sealed class DrawingBenchmark : IBenchmark
     private static void Populate(Vector2[] places, Texture2D picture)
     {
         new SceneObject("Camera").AddComponent<Camera>().Transform.Position =
-            new Vector3(Width / 2f, -Height / 2f, -720) / PixelsPerUnit;
-        var sprite = new Sprite(picture, new Rect(0, 0, Side, Side), Vector2.Zero, PixelsPerUnit);
+            new Vector3(Width / 2f, -Height / 2f, -720) / PixelDensity;
+        var sprite = new Sprite(picture, new Rect(0, 0, Side, Side), Vector2.Zero, PixelDensity);
         foreach (var place in places)
         {
             var renderer = new SceneObject("Sprite").Add(new SpriteRenderer { Sprite = sprite, OrderInLayer = (int)place.Y });
-            renderer.Transform.Position = new Vector3(place.X, -place.Y, 0) / PixelsPerUnit;
+            renderer.Transform.Position = new Vector3(place.X, -place.Y, 0) / PixelDensity;
         }
     }
 }

@@ -65,7 +65,7 @@ public sealed class UIMain : ScriptUIComponent
     /// <summary>The button wears the icon of the present choice, and opens a menu of them all.</summary>
     private void OfferMenu(string buttonName, string menuUrl, DelegateType<int> cell, int first)
     {
-        var (button, menu) = (Child(buttonName), UIPackage.CreateFromUrl(menuUrl));
+        var (button, menu) = (Child(buttonName), UIPackage.Create(menuUrl));
         var list = menu.GetChild<UIList>("list")!;
         Choices.Bind(list, cell, first);
         cell.AddOnChanged(() => button.Icon = list.GetChildAt(cell.value - first).Icon, isAction: true);
@@ -94,6 +94,6 @@ public sealed class UIMain : ScriptUIComponent
         Toast.Dismiss();
         var (root, view) = (UIRoot.Current, Child("view"));
         var foot = root.ToScreen(view.ToRoot(view.Size)).Y;
-        Singleton.Assets.PrepareSaveImage(MathF.Round(foot), MathF.Round(view.Height * root.PixelsPerUnit), null);
+        Singleton.Assets.PrepareSaveImage(MathF.Round(foot), MathF.Round(view.Height * root.PixelDensity), null);
     }
 }

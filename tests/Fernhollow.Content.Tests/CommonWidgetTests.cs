@@ -18,7 +18,7 @@ public sealed class CommonWidgetTests
         var description = DataNode.Parse(PackageRegistry.Current.Load<TextAsset>(Util.GetUIDescName("Common"))!.Bytes, "Common");
         foreach (var (name, data) in description.Require("components").Fields)
         {
-            var widget = UIPackage.CreateFromUrl($"Common:{name}");
+            var widget = UIPackage.Create($"Common:{name}");
             AssertPictures(widget);
             foreach (var controller in (data["controllers"]?.Fields ?? []).Select(field => widget.FindController(field.Name)!))
             {
@@ -30,7 +30,7 @@ public sealed class CommonWidgetTests
             }
         }
 
-        var button = UIPackage.CreateFromUrl("Common:IconButton");
+        var button = UIPackage.Create("Common:IconButton");
         button.Icon = "Common:/Icons#cottage";
         Assert.NotNull(button.GetChild<UILoader>("icon")!.Sprite);
     }

@@ -20,10 +20,10 @@ public sealed class SettingsTests : IDisposable
         };
 
         var (desktop, host) = SettingsReader.Read(
-            ["--data-dir", _folder.Path, "--content-bucket=a=b", "--platform", "linuxplayer", "--seed", "7"],
+            ["--data-dir", _folder.Path, "--content-bucket=a=b", "--platform", "linux", "--seed", "7"],
             environment.GetValueOrDefault);
 
-        Assert.Equal((1, "variable", "a=b", DevicePlatform.LinuxPlayer),
+        Assert.Equal((1, "variable", "a=b", DevicePlatform.Linux),
             (host.AddressPort, host.ContentBadge, host.ContentBucket, host.Platform));
         Assert.Equal(["a", "b"], host.AllowedContentHosts);
         Assert.Equal(7ul, desktop.Seed);

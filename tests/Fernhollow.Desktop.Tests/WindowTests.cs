@@ -137,9 +137,9 @@ public class WindowTests
 
             painter.ClipTo(new Rect(1000, 0, 100, 720), pose);
             painter.Fill(new Rect(1000, 0, 200, 100), pose, Color.Red);
-            (painter.Clip, painter.IsGrey) = (null, true);
+            (painter.Clip, painter.IsGray) = (null, true);
             painter.Fill(new Rect(1000, 100, 100, 100), pose, Color.Red);
-            (painter.IsGrey, painter.Blend) = (false, BlendMode.Additive);
+            (painter.IsGray, painter.Blend) = (false, BlendMode.Additive);
             painter.Fill(new Rect(1000, 200, 100, 100), pose, Color.Blue);
             painter.Blend = BlendMode.Brighten;
             painter.Fill(new Rect(1000, 300, 100, 100), pose, Color.White);

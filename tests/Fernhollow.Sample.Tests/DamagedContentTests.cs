@@ -38,7 +38,7 @@ public sealed class DamagedContentTests : IDisposable
     });
 
     [Fact]
-    public void Scenes() => Damage("*" + AssetFormat.Scene, (files, location) => files.Load<SceneAsset>(location)!.Load());
+    public void Scenes() => Damage("*" + AssetFormat.Scene, (files, location) => files.Load<SceneDefinition>(location)!.Load());
 
     [Fact]
     public void UI_packages() => Damage($"*{UIPackage.DescriptionSuffix}.json", (files, location) =>

@@ -20,9 +20,9 @@ public abstract class MapTest : IDisposable
         Assert.True(errors.Count == 0, string.Join('\n', errors));
     }
 
-    protected static Vector2 OnScreen(float x, float y) => Camera.WorldToScreen(new Vector3(x, y, 0)).AsVector2();
+    protected static Vector2 OnScreen(float x, float y) => Camera.ToScreen(new Vector3(x, y, 0)).AsVector2();
 
-    protected static Vector2 OnMap(Vector2 screenPoint) => Camera.ScreenToWorld(new Vector3(screenPoint, 0)).AsVector2();
+    protected static Vector2 OnMap(Vector2 screenPoint) => Camera.FromScreen(new Vector3(screenPoint, 0)).AsVector2();
 
     protected void Choose(string tool) =>
         Game.Village.Builder.Tool.value = Array.IndexOf(["None", "Cottage", "SaltWell", "Pond", "Path", "Eraser"], tool);

@@ -10,7 +10,7 @@ public sealed class SkyTests : MapTest
 
     private static bool LiesSnow => Stage.Current.Find("/Village")!.Transform.Find("Background/Snow")!.SceneObject.IsActive;
 
-    private static Color Sunlight => Stage.Current.Find("SunFront")!.GetComponent<Light2D>()!.Color;
+    private static Color Sunlight => Stage.Current.Find("SunFront")!.GetComponent<SceneLight>()!.Color;
 
     [Fact]
     public void Each_weather_is_there_at_once_in_a_paused_game_and_snow_lies_only_while_it_falls_or_in_winter()

@@ -59,7 +59,7 @@ public sealed class SvgDrawing
         }
 
         var layout = Piece(_root);
-        layout["pixelsPerUnit"] = unit * _scale;
+        layout["pixelDensity"] = unit * _scale;
         layout["parts"] = parts;
         return Encoding.UTF8.GetBytes(layout.ToJsonString());
     }

@@ -13,7 +13,7 @@ public abstract partial class Creature
     /// <summary>The rest state plays the idle clip once, and then asks every frame for more.</summary>
     public void UpdatePettyAction()
     {
-        if (armatureComponent.IsCompleted)
+        if (armatureComponent.HasFinished)
             currSMB.ResetAnimation();
     }
 

@@ -14,7 +14,7 @@ public static class Toast
     {
         Log.Info($"Toast: {message}");
         Dismiss();
-        var toast = _shown = UIPackage.CreateFromUrl("Common:Toast");
+        var toast = _shown = UIPackage.Create("Common:Toast");
         var text = toast.GetChild<UIText>("title")!;
         text.Text = message;
 

@@ -20,7 +20,7 @@ public sealed class MapView : ScriptComponent
     public Vector2 Widest =>
         new Vector2(_camera.Aspect, 1) * Math.Min(GreatestHeight, Village.Current!.Bounds.Width / _camera.Aspect);
 
-    public Vector3 OnMap(Vector2 screenPoint) => _camera.ScreenToWorld(new Vector3(screenPoint, 0)) with { Z = 0 };
+    public Vector3 OnMap(Vector2 screenPoint) => _camera.FromScreen(new Vector3(screenPoint, 0)) with { Z = 0 };
 
     protected override void OnCreate()
     {

@@ -28,7 +28,7 @@ public sealed class DesktopActivity : IJavaBridge, IDisposable
     private readonly BlockingCollection<Action> _reports = [];
     private readonly Thread _sdkThread;
     private readonly string _version;
-    private JavaProxy? _listener;
+    private JavaCallback? _listener;
     private bool _isInitialised;
 
     public DesktopActivity(string version)
@@ -53,7 +53,7 @@ public sealed class DesktopActivity : IJavaBridge, IDisposable
 
     private object? CallActivity(string method, object?[] arguments) => method switch
     {
-        "InitVantorSDKCallback" => _listener = (JavaProxy?)arguments[0],
+        "InitVantorSDKCallback" => _listener = (JavaCallback?)arguments[0],
         "initSDK" => Initialise(),
         "login" => Report("OnLoginSuccess", "guest", RandomNumberGenerator.GetHexString(32)),
         "requestLogout" => Report("OnLoginOutCallBack", Succeeded),

@@ -96,7 +96,7 @@ internal sealed unsafe class GpuBackend : IDrawBackend
 
         Flush();
         _state = state;
-        _shaders.Use(state.Material, state.Properties, state.IsGrey);
+        _shaders.Use(state.Material, state.Properties, state.IsGray);
 
         var (source, destination) =
             state.Blend == BlendMode.Brighten ? (Rlgl.DST_COLOR, Rlgl.ONE) : (Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA);

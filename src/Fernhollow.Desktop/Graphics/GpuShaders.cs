@@ -30,7 +30,7 @@ internal sealed class GpuShaders(GpuTextures textures)
     // The bias picks the sharper of two mipmaps.
     private static readonly Shader Plain = new("void main() { pixel = texture(picture, texturePoint, -0.5) * tint; }");
 
-    private static readonly Shader Grey = new("""
+    private static readonly Shader Gray = new("""
         void main()
         {
             vec4 color = texture(picture, texturePoint, -0.5) * tint;
@@ -45,11 +45,11 @@ internal sealed class GpuShaders(GpuTextures textures)
         new(_ => [], variants => variants.ForEach(variant => Raylib.UnloadShader(variant.Native)));
 
     /// <summary>The batch must be empty: inputs take effect at once.</summary>
-    public void Use(Material? material, PropertyBlock? properties, bool isGrey)
+    public void Use(Material? material, PropertyBlock? properties, bool isGray)
     {
         var own =
             material?.Shader is { IsSupported: true, IsDestroyed: false } shader ? VariantOf(shader, material.Keywords) : null;
-        Raylib.BeginShaderMode((own ?? VariantOf(isGrey ? Grey : Plain, NoKeywords)!).Native);
+        Raylib.BeginShaderMode((own ?? VariantOf(isGray ? Gray : Plain, NoKeywords)!).Native);
         if (own is null)
             return;
 

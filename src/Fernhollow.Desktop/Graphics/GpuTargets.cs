@@ -135,7 +135,7 @@ internal sealed partial class GpuTargets(GpuShaders shaders)
         }
 
         Bind(destination);
-        shaders.Use(material, null, isGrey: false);
+        shaders.Use(material, null, isGray: false);
         Rlgl.DisableColorBlend();
         var whole = new Rect(0, 0, destination.Width, destination.Height);
         QuadStream.Add(whole, Matrix3x2.Identity, new Rect(0, 1, 1, -1), Color.White, readable.Texture, BlendMode.Normal);

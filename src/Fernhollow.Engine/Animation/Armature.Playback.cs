@@ -27,7 +27,7 @@ public sealed partial class Armature
     public string? ClipName => _clip?.Name;
 
     /// <summary>That clip has ended its last play, and holds its last pose.</summary>
-    public bool IsCompleted { get; private set; }
+    public bool HasFinished { get; private set; }
 
     /// <summary>The seconds that one play of the clip takes at speed 1, or null when there is no such clip.</summary>
     public float? DurationOf(string clip) => Skeleton?.FindClip(clip)?.Seconds;
@@ -55,7 +55,7 @@ public sealed partial class Armature
 
     internal void Advance(float seconds)
     {
-        if (_clip is { } clip && !IsCompleted && seconds * _speed * TimeScale / clip.Seconds is > 0 and var plays)
+        if (_clip is { } clip && !HasFinished && seconds * _speed * TimeScale / clip.Seconds is > 0 and var plays)
             Run(clip, Math.Min(plays, MostPlaysInAFrame));
         if (_children is not null)
             PlaceChildren();
@@ -64,7 +64,7 @@ public sealed partial class Armature
     private void Begin(Clip? clip, int times, float speed)
     {
         (_clip, _playsLeft, _speed, _outfit) = (clip, times < 1 ? ForEver : times, speed, null);
-        (_time, _nextEvent, IsCompleted) = (0, 0, false);
+        (_time, _nextEvent, HasFinished) = (0, 0, false);
         _run++;
     }
 
@@ -72,7 +72,7 @@ public sealed partial class Armature
     {
         var run = _run;
         _time += plays;
-        while (_run == run && !IsCompleted)
+        while (_run == run && !HasFinished)
         {
             if (_nextEvent < clip.Events.Length && clip.Events[_nextEvent].Time <= _time)
                 Send(ArmatureEvent.Frame, clip, clip.Events[_nextEvent++].Name);
@@ -85,12 +85,12 @@ public sealed partial class Armature
 
     private void EndPlay(Clip clip)
     {
-        IsCompleted = _playsLeft != ForEver && --_playsLeft == 0;
-        (_time, _nextEvent) = (IsCompleted ? 1 : _time - 1, 0);
+        HasFinished = _playsLeft != ForEver && --_playsLeft == 0;
+        (_time, _nextEvent) = (HasFinished ? 1 : _time - 1, 0);
         Send(ArmatureEvent.LoopComplete, clip);
 
         // Asked again, because a listener may have started another clip, which must not seem to have completed.
-        if (IsCompleted)
+        if (HasFinished)
             Send(ArmatureEvent.Complete, clip);
     }
 

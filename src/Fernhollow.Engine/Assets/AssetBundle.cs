@@ -68,7 +68,7 @@ public sealed class AssetBundle : IAssetSource
             ".mp3" => Make(() => new AudioClip(bytes)),
             AssetFormat.Shader => Make(() => new Shader(new TextAsset(bytes).Text)),
             AssetFormat.Template => Make(() => new ObjectTemplate(Parse(fileName))),
-            AssetFormat.Scene => Make(() => new SceneAsset(Parse(fileName))),
+            AssetFormat.Scene => Make(() => new SceneDefinition(Parse(fileName))),
             AssetFormat.Data when kind.IsSubclassOf(typeof(DataAsset)) || kind.IsAssignableFrom(typeof(DataAsset)) =>
                 OfKind(Once(fileName, () => Parse(fileName).Read<DataAsset>()), kind),
             AssetFormat.Data or AssetFormat.SpriteLayout => null,

@@ -16,7 +16,7 @@ public sealed class SpriteSheet : Asset
         {
             var region = piece.Rect ?? new Rect(0, 0, texture.Width, texture.Height);
             var pivot = piece.Pivot ?? region.Center;
-            return new Sprite(texture, region, pivot, layout.PixelsPerUnit) { Name = spriteName, Border = piece.Border };
+            return new Sprite(texture, region, pivot, layout.PixelDensity) { Name = spriteName, Border = piece.Border };
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class SpriteSheet : Asset
 
     internal sealed class Layout : Piece
     {
-        public float PixelsPerUnit { get; set => field = value > 0
+        public float PixelDensity { get; set => field = value > 0
             ? value
             : throw new ArgumentException("must be above 0"); } = 100;
         public Dictionary<string, Piece> Parts { get; set; } = [];

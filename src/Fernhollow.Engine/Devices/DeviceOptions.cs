@@ -31,6 +31,6 @@ public sealed record DeviceOptions
 
     public Action<string>? CopyToClipboard { get; init; }
 
-    /// <summary>Plays a clip once, at a volume from 0 to 1.</summary>
+    /// <summary>Plays a clip once.</summary>
     public Action<AudioClip>? PlaySound { get; init; }
 }

@@ -21,7 +21,7 @@ public interface IJavaObject : IDisposable
 /// <summary>
 /// An object of ours that Java code holds as an implementation of one of its interfaces, and calls from any thread.
 /// </summary>
-public abstract class JavaProxy(string javaInterface)
+public abstract class JavaCallback(string javaInterface)
 {
     public string JavaInterface { get; } = javaInterface;
 

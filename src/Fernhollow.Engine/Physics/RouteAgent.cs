@@ -12,7 +12,7 @@ public sealed class RouteAgent : Component
     public float Speed { get; set; } = 1;
 
     /// <summary>A stopped agent keeps its route.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsHalted { get; set; }
 
     /// <summary>Given a start and a destination, answers the corners after the start.</summary>
     public Func<Vector3, Vector3, IEnumerable<Vector3>> Planner { get; set; } = static (_, destination) => [destination];
@@ -34,7 +34,7 @@ public sealed class RouteAgent : Component
 
     protected override void OnFrame()
     {
-        if (IsStopped || _ahead is not [var corner, ..])
+        if (IsHalted || _ahead is not [var corner, ..])
             return;
 
         var (way, step) = (corner - Transform.Position, Speed * Time.Delta);

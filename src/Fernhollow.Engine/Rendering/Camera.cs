@@ -66,21 +66,21 @@ public sealed class Camera : Component
     /// </summary>
     public RenderPipeline? Pipeline { get; set; }
 
-    public Vector3 WorldToViewport(Vector3 world)
+    public Vector3 ToViewport(Vector3 world)
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
         return new Vector3(local.AsVector2() / ViewSizeAt(local.Z) + new Vector2(0.5f), local.Z);
     }
 
-    public Vector3 ViewportToWorld(Vector3 viewport)
+    public Vector3 FromViewport(Vector3 viewport)
     {
         var local = new Vector3((viewport.AsVector2() - new Vector2(0.5f)) * ViewSizeAt(viewport.Z), viewport.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    public Vector3 WorldToScreen(Vector3 world) => WorldToViewport(world) * new Vector3(Screen.Current.Size, 1);
+    public Vector3 ToScreen(Vector3 world) => ToViewport(world) * new Vector3(Screen.Current.Size, 1);
 
-    public Vector3 ScreenToWorld(Vector3 screen) => ViewportToWorld(screen / new Vector3(Screen.Current.Size, 1));
+    public Vector3 FromScreen(Vector3 screen) => FromViewport(screen / new Vector3(Screen.Current.Size, 1));
 
     /// <summary>The width and height, in world units, of what the camera sees at that distance.</summary>
     public Vector2 ViewSizeAt(float distance)

@@ -17,7 +17,7 @@ public enum BlendMode
 public readonly record struct Vertex(Vector2 Position, Vector2 TexturePoint, Color Color);
 
 /// <summary>All that quads must share to be drawn in one go, apart from their texture.</summary>
-public record struct DrawState(Material? Material, PropertyBlock? Properties, BlendMode Blend, bool IsGrey, Rect? Clip);
+public record struct DrawState(Material? Material, PropertyBlock? Properties, BlendMode Blend, bool IsGray, Rect? Clip);
 
 /// <summary>A run of <see cref="DrawList.Vertices"/>, four for each quad. Without a texture the quads are plain colour.</summary>
 public record struct QuadBatch(Texture? Texture, DrawState State, int First, int Count);

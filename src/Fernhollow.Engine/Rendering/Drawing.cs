@@ -34,7 +34,7 @@ public sealed class Drawing : Module<Drawing>
 
     internal List<Renderer> Renderers { get; } = [];
 
-    internal List<Light2D> Lights { get; } = [];
+    internal List<SceneLight> Lights { get; } = [];
 
     internal Gizmos Gizmos { get; } = new();
 

@@ -21,7 +21,7 @@ public sealed class NightGlow : Renderer
 
     protected internal override void Draw(Painter painter)
     {
-        var light = Light2D.On(OrderInLayer);
+        var light = SceneLight.On(OrderInLayer);
         var darkness = Math.Clamp((Dusk - (light.R + light.G + light.B) / 3) / (Dusk - Night), 0, 1);
         painter.Sprite(Sprite, Transform.ToWorld2D, Color with { A = Color.A * darkness });
     }

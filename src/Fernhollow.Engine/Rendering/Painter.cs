@@ -23,7 +23,7 @@ public sealed partial class Painter
     public BlendMode Blend { get => _state.Blend; set => _state.Blend = value; }
 
     /// <summary>Drains the colour from what is drawn.</summary>
-    public bool IsGrey { get => _state.IsGrey; set => _state.IsGrey = value; }
+    public bool IsGray { get => _state.IsGray; set => _state.IsGray = value; }
 
     /// <summary>
     /// Nothing is drawn outside this rectangle of screen pixels. Keep it before <see cref="ClipTo"/> and put it back after.

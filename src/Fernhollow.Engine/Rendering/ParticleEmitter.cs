@@ -48,7 +48,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The fastest that a particle turns, either way, in degrees a second.</summary>
     public float Spin { get; set; }
 
-    public ColorGradient ColorOverLife { get; set; } = new();
+    public ColorGradient ColorByAge { get; set; } = new();
 
     /// <summary>Particles are born while it plays; when it stops, those alive live on.</summary>
     public bool IsPlaying { get; set; } = true;
@@ -93,7 +93,7 @@ public sealed class ParticleEmitter : Renderer
             var pose = Matrix3x2.CreateScale(Size * scale) * Matrix3x2.CreateRotation(angle);
             pose.Translation = origin + start + Velocity * scale * age + across * Sway * MathF.Sin(2 * age + phase);
             if (Sprite.Bounds.Transformed(pose).Overlaps(painter.VisibleArea))
-                painter.Sprite(Sprite, pose, ColorOverLife.At(age / Lifetime));
+                painter.Sprite(Sprite, pose, ColorByAge.At(age / Lifetime));
         }
     }
 

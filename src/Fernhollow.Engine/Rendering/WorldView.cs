@@ -23,8 +23,8 @@ internal sealed class WorldView(Painter painter)
                 plane = new WorldPlane(camera, entry.Z);
 
             var material = renderer.Material is { IsDestroyed: false } alive ? alive : null;
-            var light = renderer.IsLit ? Light2D.On(renderer.OrderInLayer) : Color.White;
-            var state = new DrawState(material, renderer.Properties, renderer.Blend, IsGrey: false, Clip: null);
+            var light = renderer.IsLit ? SceneLight.On(renderer.OrderInLayer) : Color.White;
+            var state = new DrawState(material, renderer.Properties, renderer.Blend, IsGray: false, Clip: null);
             painter.BeginWorld(plane, light, state);
             Log.Guard((renderer, painter), static call => call.renderer.Draw(call.painter));
         }

@@ -6,10 +6,10 @@ public readonly record struct Scene(string Name);
 public enum SceneLoadMode
 {
     /// <summary>The scene replaces every object that is not kept across scenes.</summary>
-    Single,
+    Replace,
 
     /// <summary>The scene's objects join those that are there.</summary>
-    Additive,
+    Join,
 }
 
 public delegate void SceneLoadedHandler(Scene scene, SceneLoadMode mode);

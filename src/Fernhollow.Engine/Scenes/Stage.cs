@@ -40,7 +40,7 @@ public sealed class Stage : Module<Stage>
     /// <summary>Makes way for a scene, lets <paramref name="build"/> make its objects, and announces it.</summary>
     internal void Load(Scene scene, SceneLoadMode mode, Func<SceneObject[]> build)
     {
-        if (mode == SceneLoadMode.Single)
+        if (mode == SceneLoadMode.Replace)
             DestroyRoots(root => !root.OutlivesScenes);
         SceneObject.FinishConstruction(build());
         SceneLoaded?.Invoke(scene, mode);

@@ -48,7 +48,7 @@ public sealed class TaskTree : Component
     public SharedVariable? GetVariable(string name) => _variables.GetValueOrDefault(name);
 
     /// <summary>The first task of that class, parents before children.</summary>
-    public T? FindTask<T>() where T : TreeTask => _tasks.OfType<T>().FirstOrDefault();
+    public T? FirstTask<T>() where T : TreeTask => _tasks.OfType<T>().FirstOrDefault();
 
     /// <summary>Ends whatever runs and sends every task back to its default settings.</summary>
     public void ResetTasks()

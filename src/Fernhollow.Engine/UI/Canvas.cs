@@ -13,24 +13,24 @@ internal sealed class Canvas(UIRoot root) : IScreenContent
 
     public void Draw(Painter painter)
     {
-        (_painter, _pose, _tint) = (painter, Matrix3x2.CreateScale(root.PixelsPerUnit), Color.White);
+        (_painter, _pose, _tint) = (painter, Matrix3x2.CreateScale(root.PixelDensity), Color.White);
         root.Draw(this);
     }
 
     /// <summary>Goes into an inner space, and answers what <see cref="Leave"/> needs to come back.</summary>
     public State Enter(in Matrix3x2 toOuter)
     {
-        var outer = new State(_pose, _tint, _painter.IsGrey, _painter.Blend, _painter.Clip);
+        var outer = new State(_pose, _tint, _painter.IsGray, _painter.Blend, _painter.Clip);
         _pose = toOuter * _pose;
         return outer;
     }
 
-    public void Leave(in State outer) => (_pose, _tint, _painter.IsGrey, _painter.Blend, _painter.Clip) = outer;
+    public void Leave(in State outer) => (_pose, _tint, _painter.IsGray, _painter.Blend, _painter.Clip) = outer;
 
     public void Recolor(float alpha, bool isGray, UIFilter? filter, BlendMode blend)
     {
         _tint *= (filter?.Tint ?? Color.White) * new Color(1, 1, 1, alpha);
-        _painter.IsGrey |= isGray || filter is { IsGray: true };
+        _painter.IsGray |= isGray || filter is { IsGray: true };
         if (blend != BlendMode.Normal)
             _painter.Blend = blend;
     }
@@ -61,7 +61,7 @@ internal sealed class Canvas(UIRoot root) : IScreenContent
     public void DrawSliced(Sprite sprite, in Rect area, in Color color)
     {
         var (near, far) = (new Vector2(sprite.Border.X, sprite.Border.Y), new Vector2(sprite.Border.Z, sprite.Border.W));
-        var scale = Vector2.MinNumber(new Vector2(1 / sprite.PixelsPerUnit), area.Size / (near + far));
+        var scale = Vector2.MinNumber(new Vector2(1 / sprite.PixelDensity), area.Size / (near + far));
         ReadOnlySpan<Vector2> from = [sprite.Region.Min, sprite.Region.Min + near, sprite.Region.Max - far, sprite.Region.Max];
         ReadOnlySpan<Vector2> to = [area.Min, area.Min + near * scale, area.Max - far * scale, area.Max];
         for (var slice = 0; slice < 9; slice++)
@@ -71,5 +71,5 @@ internal sealed class Canvas(UIRoot root) : IScreenContent
     private static Rect Slice(ReadOnlySpan<Vector2> cuts, int column, int row) =>
         Rect.Between(new Vector2(cuts[column].X, cuts[row].Y), new Vector2(cuts[column + 1].X, cuts[row + 1].Y));
 
-    public readonly record struct State(Matrix3x2 Pose, Color Tint, bool IsGrey, BlendMode Blend, Rect? Clip);
+    public readonly record struct State(Matrix3x2 Pose, Color Tint, bool IsGray, BlendMode Blend, Rect? Clip);
 }

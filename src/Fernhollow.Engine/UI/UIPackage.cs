@@ -63,13 +63,13 @@ public sealed class UIPackage
 
     /// <summary>Makes a component, of the class that the factory has for it.</summary>
     public static UIObject CreateObject(string packageName, string componentName) =>
-        CreateFromUrl($"{packageName}:{componentName}");
+        Create($"{packageName}:{componentName}");
 
     /// <summary>Makes a component of the given class, whatever the factory has for it.</summary>
     public static UIObject CreateObject(string packageName, string componentName, Type type) => UIFactory.Current.Make(
         RequireItem($"{packageName}:{componentName}", null), () => (UIComponent)Activator.CreateInstance(type)!);
 
-    public static UIComponent CreateFromUrl(string url) => Create(url, null);
+    public static UIComponent Create(string url) => Create(url, null);
 
     /// <summary>A URL without a package names something of the asking object's own.</summary>
     internal static UIComponent Create(string url, UIPackage? asker) => UIFactory.Current.Make(RequireItem(url, asker));

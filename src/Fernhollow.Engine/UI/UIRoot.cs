@@ -22,7 +22,7 @@ public sealed class UIRoot : UIComponent
     public static UIRoot Current => UISystem.Current.Root;
 
     /// <summary>Screen pixels to one unit of the UI.</summary>
-    public float PixelsPerUnit { get; private set; } = 1;
+    public float PixelDensity { get; private set; } = 1;
 
     /// <summary>Whether a modal window is showing. The modal wait is no window.</summary>
     public bool IsModalOpen => _shade.Parent is not null;
@@ -30,7 +30,7 @@ public sealed class UIRoot : UIComponent
     public bool IsWaiting => _waitPane?.Parent == this;
 
     internal Matrix3x2 FromWorldSpace =>
-        (Camera.Main?.PlaneToPixels(0) ?? Matrix3x2.Identity) * Matrix3x2.CreateScale(1 / PixelsPerUnit);
+        (Camera.Main?.PlaneToPixels(0) ?? Matrix3x2.Identity) * Matrix3x2.CreateScale(1 / PixelDensity);
 
     /// <summary>
     /// Scales the UI so that a layout of this size always fits; the root grows beyond it on the side that has room.
@@ -42,9 +42,9 @@ public sealed class UIRoot : UIComponent
     }
 
     /// <summary>Turns a screen point, in pixels from the bottom left, into a point of the root.</summary>
-    public Vector2 FromScreen(Vector2 point) => new(point.X / PixelsPerUnit, Height - point.Y / PixelsPerUnit);
+    public Vector2 FromScreen(Vector2 point) => new(point.X / PixelDensity, Height - point.Y / PixelDensity);
 
-    public Vector2 ToScreen(Vector2 point) => new Vector2(point.X, Height - point.Y) * PixelsPerUnit;
+    public Vector2 ToScreen(Vector2 point) => new Vector2(point.X, Height - point.Y) * PixelDensity;
 
     /// <summary>Covers the screen with the wait pane, which takes all input until <see cref="EndWait"/>.</summary>
     public void BeginWait()
@@ -118,8 +118,8 @@ public sealed class UIRoot : UIComponent
     internal void FitScreen()
     {
         var screen = Screen.Current.Size;
-        PixelsPerUnit = _designSize is { } design ? Math.Min(screen.X / design.X, screen.Y / design.Y) : 1;
-        Size = screen / PixelsPerUnit;
+        PixelDensity = _designSize is { } design ? Math.Min(screen.X / design.X, screen.Y / design.Y) : 1;
+        Size = screen / PixelDensity;
     }
 
     internal void ClosePopupUnlessUnder(UIObject? pressed)

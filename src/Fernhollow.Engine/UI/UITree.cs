@@ -26,7 +26,7 @@ public sealed class UITree : UIList
 
     public NodeToggling? Toggling { get; set; }
 
-    /// <summary>The event's data is the node. A folder has opened or closed by then.</summary>
+    /// <summary>The event's data is the node. A branch has opened or closed by then.</summary>
     public UIListeners NodeClicked { get; } = new();
 
     protected override void MeasureContent()
@@ -53,7 +53,7 @@ public sealed class UITree : UIList
     private protected override void OnItemClicked(UIObject item)
     {
         var node = _selected = _shown[IndexOf(item)];
-        if (node.IsFolder)
+        if (node.IsBranch)
             node.IsOpen = !node.IsOpen;
         base.OnItemClicked(item);
         NodeClicked.Raise(this, node);
@@ -62,7 +62,7 @@ public sealed class UITree : UIList
     private void PaintRow(UITreeNode node, UIComponent row)
     {
         row.Text = node.Text;
-        row.TryTurn("node", !node.IsFolder ? "leaf" : node.IsOpen ? "open" : "closed");
+        row.TryTurn("node", !node.IsBranch ? "leaf" : node.IsOpen ? "open" : "closed");
         (row as UIButton)?.IsSelected = node == _selected && row is UIButton { Kind: ButtonKind.Choice };
         PaintNode?.Invoke(node, row);
     }

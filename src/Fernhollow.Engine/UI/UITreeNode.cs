@@ -1,7 +1,7 @@
 namespace Fernhollow.Engine.UI;
 
-/// <summary>One entry of a tree. A folder may start empty and get its children when it opens.</summary>
-public sealed class UITreeNode(string text, bool isFolder = false)
+/// <summary>One entry of a tree. A branch may start empty and get its children when it opens.</summary>
+public sealed class UITreeNode(string text, bool isBranch = false)
 {
     private readonly List<UITreeNode> _children = [];
 
@@ -9,7 +9,7 @@ public sealed class UITreeNode(string text, bool isFolder = false)
 
     public UITreeNode? Parent { get; private set; }
 
-    public bool IsFolder => isFolder || _children.Count > 0;
+    public bool IsBranch => isBranch || _children.Count > 0;
 
     public bool IsOpen
     {

@@ -10,7 +10,7 @@ internal static class WaitPane
             return null;
 
         if (kept is null or { IsDisposed: true })
-            kept = UIPackage.CreateFromUrl(url);
+            kept = UIPackage.Create(url);
         kept.IsSolid = true;
         return kept;
     }

@@ -51,7 +51,7 @@ public sealed partial class StreamMgr : Component
     public void SceneLoad(string name)
     {
         SceneUnloadAll();
-        (AssetLibrary.Current.BuiltIn.Load<SceneAsset>(name) ?? Load<SceneAsset>(name))?.Load(SceneLoadMode.Single);
+        (AssetLibrary.Current.BuiltIn.Load<SceneDefinition>(name) ?? Load<SceneDefinition>(name))?.Load(SceneLoadMode.Replace);
     }
 
     public void SceneUnload() => sceneBundle?.Unload(destroyLoadedAssets: false);

@@ -13,7 +13,7 @@ public static partial class Util
     public static Vector3 ToWorldPosition(Vector3 mousePos)
     {
         var camera = Camera.Main!;
-        return camera.ScreenToWorld(mousePos with { Z = mousePos.Z - camera.Transform.Position.Z });
+        return camera.FromScreen(mousePos with { Z = mousePos.Z - camera.Transform.Position.Z });
     }
 
     /// <summary>
@@ -31,7 +31,7 @@ public static partial class Util
 
     /// <summary>The view's left and bottom edges and both clip planes count as inside; its right and top edges do not.</summary>
     public static bool IsAPointInACamera(Camera cam, Vector3 wordPos) =>
-        cam.WorldToViewport(wordPos) is { X: >= 0 and < 1, Y: >= 0 and < 1, Z: var depth }
+        cam.ToViewport(wordPos) is { X: >= 0 and < 1, Y: >= 0 and < 1, Z: var depth }
         && depth >= cam.NearClip && depth <= cam.FarClip;
 
     public static bool IsPointInSquare(Vector3 point, Vector3 center, float sideLength) =>

@@ -29,7 +29,7 @@ public sealed partial class Begin : Component
     private bool m_logoAnimComplete, _hasStarted;
 
     /// <summary>Starts the host in a running game whose built-in resources have been installed.</summary>
-    public static void LoadFirstScene() => AssetLibrary.Current.BuiltIn.Load<SceneAsset>("Begin")!.Load();
+    public static void LoadFirstScene() => AssetLibrary.Current.BuiltIn.Load<SceneDefinition>("Begin")!.Load();
 
     public void AfterPermission()
     {

@@ -41,9 +41,9 @@ public sealed class DebugNavAgent : Component
             return;
 
         agent!.Destination = agent.Destination;
-        Log.Info($"isStop:{agent.IsStopped}");
-        agent.IsStopped = false;
-        Log.Info($"isStopAgain:{agent.IsStopped}");
+        Log.Info($"isStop:{agent.IsHalted}");
+        agent.IsHalted = false;
+        Log.Info($"isStopAgain:{agent.IsHalted}");
     }
 
     protected override void OnLateFrame()

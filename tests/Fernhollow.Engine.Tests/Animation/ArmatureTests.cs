@@ -55,7 +55,7 @@ public sealed class ArmatureTests : IDisposable
 
         _game.Step(frameTime: seconds);
 
-        Assert.Equal((events, ends), (string.Join(' ', _heard), armature.IsCompleted));
+        Assert.Equal((events, ends), (string.Join(' ', _heard), armature.HasFinished));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class ArmatureTests : IDisposable
         _game.Step(frameTime: 5);
 
         Assert.Equal(["start", "hit"], _heard);
-        Assert.Equal(("slow", false, 2f), (armature.ClipName, armature.IsCompleted, armature.DurationOf("slow")));
+        Assert.Equal(("slow", false, 2f), (armature.ClipName, armature.HasFinished, armature.DurationOf("slow")));
         Assert.Single(_game.Errors);
     }
 
@@ -85,7 +85,7 @@ public sealed class ArmatureTests : IDisposable
 
         _game.Step(frameTime: 5);
 
-        Assert.True(armature.IsCompleted);
+        Assert.True(armature.HasFinished);
         Assert.Empty(_heard);
     }
 

@@ -50,7 +50,7 @@ public sealed class DataTests : IDisposable
     public void A_picture_survives_a_bundle_and_is_a_sprite_only_with_a_layout()
     {
         var png = new Texture2D(2, 1, [1, 2, 3, 4, 5, 6, 7, 8]).EncodePng();
-        var layout = """{ "pixelsPerUnit": 2, "parts": { "right": { "rect": [1, 0, 1, 1], "pivot": [1, 1] } } }"""u8.ToArray();
+        var layout = """{ "pixelDensity": 2, "parts": { "right": { "rect": [1, 0, 1, 1], "pivot": [1, 1] } } }"""u8.ToArray();
         var file = BundleFile.Write("art", [new("Plain.png", png), new("Sheet.png", png), new("Sheet.sprite.json", layout)]);
 
         var bundle = BundleFile.Read(new MemoryStream(file), "art");

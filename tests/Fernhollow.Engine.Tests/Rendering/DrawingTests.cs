@@ -55,10 +55,10 @@ public sealed class DrawingTests : IDisposable
         var world = Put("sprite", x: 3, z: 4).Transform.Position;
         _game.Step();
 
-        var screen = _camera.WorldToScreen(world);
+        var screen = _camera.ToScreen(world);
         var drawn = (List.Vertices[0].Position + List.Vertices[2].Position) / 2;
         Assert.Equal(0, Vector2.Distance(new Vector2(screen.X, 720 - screen.Y), drawn), 0.01f);
-        Assert.Equal(0, Vector3.Distance(world, _camera.ScreenToWorld(screen)), 0.001f);
+        Assert.Equal(0, Vector3.Distance(world, _camera.FromScreen(screen)), 0.001f);
         Assert.Equal(14, screen.Z, 0.001f);
     }
 
@@ -67,15 +67,15 @@ public sealed class DrawingTests : IDisposable
     {
         (_camera.IsOrthographic, _camera.FieldOfView) = (false, 90);
 
-        Assert.Equal(0, Vector3.Distance(new Vector3(0, 10, 0), _camera.ViewportToWorld(new Vector3(0.5f, 1, 10))), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new Vector3(0, 10, 0), _camera.FromViewport(new Vector3(0.5f, 1, 10))), 0.001f);
     }
 
     [Fact]
     public void Each_sun_lights_its_own_orders_and_a_glow_shows_only_in_the_dark()
     {
         var night = new Color(0.2f, 0.2f, 0.4f);
-        var back = new SceneObject("Back").Add(new Light2D { Color = night, HighestOrder = 0 });
-        new SceneObject("Front").Add(new Light2D { Color = Color.Red, LowestOrder = 1 });
+        var back = new SceneObject("Back").Add(new SceneLight { Color = night, HighestOrder = 0 });
+        new SceneObject("Front").Add(new SceneLight { Color = Color.Red, LowestOrder = 1 });
         var ground = Put("ground");
         Put("unlit").IsLit = false;
         Put("house").OrderInLayer = 1;
@@ -89,7 +89,7 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void Screen_content_is_drawn_last_once_and_unlit_with_or_without_a_world_camera()
     {
-        new SceneObject("Sun").Add(new Light2D { Color = Color.Blue });
+        new SceneObject("Sun").Add(new SceneLight { Color = Color.Blue });
         Put("world");
         var overlay = new SceneObject("UI").Add(new Camera { ScreenContent = new Panel(), Role = CameraRole.Overlay });
         _camera.Stack.AddRange([overlay, overlay]);

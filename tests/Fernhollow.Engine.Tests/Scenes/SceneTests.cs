@@ -106,7 +106,7 @@ public sealed class SceneTests : IDisposable
         kept.KeepAcrossScenes();
         var scene = """{ "objects": [{ "name": "first", "components": [{ "type": "LooksAround" }] }, { "name": "last" }] }""";
 
-        TestGame.Bundle(("Next.scene.json", scene)).Load<SceneAsset>("Next")!.Load();
+        TestGame.Bundle(("Next.scene.json", scene)).Load<SceneDefinition>("Next")!.Load();
 
         Assert.Equal((false, true), (kept.IsDestroyed, replaced.IsDestroyed));
         Assert.Equal("last", Stage.Current.FindFirst<LooksAround>()!.Found?.Name);

@@ -54,7 +54,7 @@ public sealed class TaskTreeTests : IDisposable
         var tree = Grow("""
             { "type": "SequenceTask", "children": [{ "type": "Step", "name": "a" }, { "type": "Step", "name": "b" }] }
             """);
-        tree.FindTask<Step>()!.Then = pauses ? () => tree.IsPaused = true : tree.SceneObject.DestroyNow;
+        tree.FirstTask<Step>()!.Then = pauses ? () => tree.IsPaused = true : tree.SceneObject.DestroyNow;
 
         _game.Step();
         tree.IsPaused = false;
@@ -71,10 +71,10 @@ public sealed class TaskTreeTests : IDisposable
 
         var (first, second) = (Grow(root), Grow(root));
 
-        Assert.Same(first.GetVariable("Count"), first.FindTask<Step>()!.Own);
+        Assert.Same(first.GetVariable("Count"), first.FirstTask<Step>()!.Own);
         Assert.NotSame(first.GetVariable("Count"), second.GetVariable("Count"));
-        Assert.Equal(5, second.FindTask<Step>()!.Own!.Value);
-        Assert.Same(global, second.FindTask<Step>()!.Common);
+        Assert.Equal(5, second.FirstTask<Step>()!.Own!.Value);
+        Assert.Same(global, second.FirstTask<Step>()!.Common);
     }
 
     [Theory]

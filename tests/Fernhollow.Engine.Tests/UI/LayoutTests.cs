@@ -53,7 +53,7 @@ public sealed class LayoutTests : UITest
         ((UIComponent)page.GetChildAt(0)).Add(new UIShape { Size = new Vector2(99) });
         Game.Step();
 
-        var inner = new DrawState { Blend = BlendMode.Additive, IsGrey = true, Clip = new Rect(0, 0, 20, 30) };
+        var inner = new DrawState { Blend = BlendMode.Additive, IsGray = true, Clip = new Rect(0, 0, 20, 30) };
         Assert.Equal([inner, default], Drawn.Batches.Select(batch => batch.State));
         Assert.Equal([new Color(1, 0, 0, 0.5f), Color.White], Drawn.Vertices.Select(vertex => vertex.Color).Distinct());
     }

@@ -222,12 +222,12 @@ public sealed class WidgetTests : UITest
     }
 
     [Fact]
-    public void A_tree_folder_may_get_its_children_as_it_opens()
+    public void A_tree_branch_may_get_its_children_as_it_opens()
     {
         var tree = ShowOne<UITree>("""{ "type": "tree", "size": [200, 400], "itemUrl": "Kit:Row", "indent": 20 }""");
         tree.Toggling = (node, opens) => node.Add(new UITreeNode(opens ? "hen" : "egg"));
-        tree.PaintNode = (node, row) => row.Text += node.IsFolder ? "/" : "";
-        tree.Top.Add(new UITreeNode("coop", isFolder: true));
+        tree.PaintNode = (node, row) => row.Text += node.IsBranch ? "/" : "";
+        tree.Top.Add(new UITreeNode("coop", isBranch: true));
         tree.Top.Add(new UITreeNode("well"));
         Game.Step();
 

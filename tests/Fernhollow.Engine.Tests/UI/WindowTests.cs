@@ -27,7 +27,7 @@ public sealed class WindowTests : UITest
         var clicked = "";
         var windows = "abc".Select((name, i) =>
         {
-            var window = new UIWindow { ContentPane = UIPackage.CreateFromUrl("Kit:Button"), IsModal = i < 2 };
+            var window = new UIWindow { ContentPane = UIPackage.Create("Kit:Button"), IsModal = i < 2 };
             window.Position = new Vector2(i * 200, 0);
             window.Clicked.Add(() => clicked += name);
             return window;
@@ -75,7 +75,7 @@ public sealed class WindowTests : UITest
     public void A_wait_pane_without_a_mode_is_shown_as_it_is_on_the_root_or_over_one_window()
     {
         UISystem.Current.WaitPaneUrl = "Kit:Card";
-        var window = new UIWindow { ContentPane = UIPackage.CreateFromUrl("Kit:Button") };
+        var window = new UIWindow { ContentPane = UIPackage.Create("Kit:Button") };
 
         Root.BeginWait(4);
         window.BeginWait();

@@ -153,7 +153,7 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     private static void LoadEmptyScene() =>
-        TestGame.Bundle(("E.scene.json", """{ "objects": [] }""")).Load<SceneAsset>("E")!.Load();
+        TestGame.Bundle(("E.scene.json", """{ "objects": [] }""")).Load<SceneDefinition>("E")!.Load();
 
     private static Camera MainCamera() =>
         new SceneObject("Eye") { Tag = "MainCamera", Transform = { Position = new Vector3(0, 0, -10) } }

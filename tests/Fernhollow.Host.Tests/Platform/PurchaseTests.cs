@@ -167,7 +167,7 @@ public sealed class PurchaseTests : IDisposable
     [Theory]
     [InlineData("9", null, false, "ShowDebug(商品不可用)")]
     [InlineData("1001", PurchaseFailure.PaymentDeclined, false, "ShowDebug(拒绝付款)")]
-    [InlineData("1001", PurchaseFailure.SignatureInvalid, false, "ShowDebug(未知错误)")]
+    [InlineData("1001", PurchaseFailure.InvalidSignature, false, "ShowDebug(未知错误)")]
     [InlineData("1001", null, true, "ShowErrorReportWindow(242)")]
     public void The_player_hears_why_a_purchase_did_not_go_through(string product, PurchaseFailure? refusal, bool defers, string call)
     {

@@ -106,7 +106,7 @@ public sealed class VantorSDKTests : IDisposable
     private sealed class RecordingActivity : IJavaBridge, IJavaObject
     {
         public List<string> Calls { get; } = [];
-        public JavaProxy? Listener { get; private set; }
+        public JavaCallback? Listener { get; private set; }
         public bool IsPresent { get; set; } = true;
 
         public IJavaObject FindClass(string name) => this;
@@ -115,7 +115,7 @@ public sealed class VantorSDKTests : IDisposable
 
         public object? Call(string method, params object?[] arguments)
         {
-            Listener ??= arguments.FirstOrDefault() as JavaProxy;
+            Listener ??= arguments.FirstOrDefault() as JavaCallback;
             Calls.Add($"{method}({string.Join(',', arguments)})");
             return null;
         }

@@ -21,7 +21,7 @@ public sealed class UIRedirectionTests : IDisposable
             } }
             """u8.ToArray(), "Test", NoPictures);
         UIFactory.Current.Bind("Test:Scripted", () => (UIComponent)_game.New("PlainButton").HostObject!);
-        _panel = UIPackage.CreateFromUrl("Test:Panel");
+        _panel = UIPackage.Create("Test:Panel");
     }
 
     public void Dispose() => _game.Dispose();
@@ -60,11 +60,11 @@ public sealed class UIRedirectionTests : IDisposable
         UIFactory.Current.Bind("Test:Bar", _game.TypeOf("TitledBar").RuntimeType);
         UIFactory.Current.Bind("Test:Scripted", _game.TypeOf("Tool").RuntimeType);
 
-        var bar = (UIProgressBar)UIPackage.CreateFromUrl("Test:Bar");
+        var bar = (UIProgressBar)UIPackage.Create("Test:Bar");
         (bar.TitleType, bar.Maximum, bar.Value) = (GaugeTitle.Custom_One, 99.5, 2.5);
 
         Assert.Equal("2 of 100", bar.GetChild("title")!.Text);
-        Assert.Throws<InvalidCastException>(() => UIPackage.CreateFromUrl("Test:Scripted"));
+        Assert.Throws<InvalidCastException>(() => UIPackage.Create("Test:Scripted"));
     }
 
     private static Asset? NoPictures(string name, string extension, Type kind, out ResourceRelease release)

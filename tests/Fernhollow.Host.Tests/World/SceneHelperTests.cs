@@ -115,7 +115,7 @@ public sealed class SceneHelperTests : IDisposable
     public void The_debug_view_draws_the_route_and_its_key_sets_a_stopped_agent_going()
     {
         new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
-        var agent = new SceneObject("Agent").Add(new RouteAgent { IsStopped = true, Planner = (_, end) => [Vector3.UnitY, end] });
+        var agent = new SceneObject("Agent").Add(new RouteAgent { IsHalted = true, Planner = (_, end) => [Vector3.UnitY, end] });
         var view = agent.SceneObject.Add(new DebugNavAgent { showPath = true });
         Assert.Empty(Drawn());
 

@@ -11,8 +11,8 @@ public sealed class WeatherTests : IDisposable
     private const string Map = """
         { "children": [
           { "name": "Background", "children": [{ "name": "Snow", "active": false }] },
-          { "name": "SunFront", "components": [{ "type": "Light2D" }] },
-          { "name": "SunBack", "components": [{ "type": "Light2D" }, { "type": "ColorTemperatureSet",
+          { "name": "SunFront", "components": [{ "type": "SceneLight" }] },
+          { "name": "SunBack", "components": [{ "type": "SceneLight" }, { "type": "ColorTemperatureSet",
             "spring": [[0, "#000000"], [1, "#00FF00"]], "summer": [[0, "#FF0000"]], "winter": [[0, "#0000FF"]] }] },
           { "name": "Camera", "components": [{ "type": "Camera" }], "children": [
             { "name": "wind", "active": false, "components": [{ "type": "ParticleEmitter", "isPlaying": false }] },
@@ -159,7 +159,7 @@ public sealed class WeatherTests : IDisposable
     {
         ColorTemperatureSet.inst!.UpdateByTime(season, 6, 0);
 
-        Assert.All(Stage.Current.FindAll<Light2D>(), sun => Assert.Equal(new Color(red, green, blue), sun.Color));
+        Assert.All(Stage.Current.FindAll<SceneLight>(), sun => Assert.Equal(new Color(red, green, blue), sun.Color));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class WeatherTests : IDisposable
 
         set.UpdateByTime(2, 6, 0);
 
-        Assert.Equal(Color.White, Stage.Current.FindFirst<Light2D>()!.Color);
+        Assert.Equal(Color.White, Stage.Current.FindFirst<SceneLight>()!.Color);
         Assert.Equal((1439 / 1440f, 750 / 1440f), (set.ChangeTimeToOne(23, 59), set.ChangeTimeToOne(1230)));
     }
 

@@ -17,7 +17,7 @@ public interface IStoreListener
 
     PurchaseHandling OnPurchaseCompleted(Product product);
 
-    void OnPurchaseFailed(Product product, PurchaseFailure reason);
+    void OnPurchaseRefused(Product product, PurchaseFailure reason);
 
     void OnStoreReady(IStoreController controller, IStoreExtensions extensions);
 

@@ -60,7 +60,7 @@ public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreCo
         if (!IsReachable)
             _listener.OnStoreFailed(StoreFailure.PurchasingUnavailable, "The store cannot be reached.");
         else if (_configuration.ProductIds.Count == 0)
-            _listener.OnStoreFailed(StoreFailure.NoProductsAvailable);
+            _listener.OnStoreFailed(StoreFailure.EmptyCatalogue);
         else
         {
             _listener.OnStoreReady(this, this);
@@ -72,7 +72,7 @@ public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreCo
     {
         if (_isPaying)
         {
-            _listener.OnPurchaseFailed(product, PurchaseFailure.ExistingPurchasePending);
+            _listener.OnPurchaseRefused(product, PurchaseFailure.ExistingPurchasePending);
             yield break;
         }
 
@@ -81,7 +81,7 @@ public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreCo
         _isPaying = false;
 
         if (ReasonToRefuse(product) is { } reason)
-            _listener.OnPurchaseFailed(product, reason);
+            _listener.OnPurchaseRefused(product, reason);
         else if (Defers)
             _onDeferred?.Invoke(product);
         else

@@ -1,13 +1,13 @@
 namespace Fernhollow.Engine.Devices.Store;
 
-public enum StoreFailure { PurchasingUnavailable, NoProductsAvailable }
+public enum StoreFailure { PurchasingUnavailable, EmptyCatalogue }
 
 public enum PurchaseFailure
 {
     PurchasingUnavailable,
     ExistingPurchasePending,
     ProductUnavailable,
-    SignatureInvalid,
+    InvalidSignature,
     UserCancelled,
     PaymentDeclined,
     DuplicateTransaction,

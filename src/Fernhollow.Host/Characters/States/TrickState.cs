@@ -52,7 +52,7 @@ public abstract class TrickState(string stateName, string clipStem) : SMBBase
     private protected virtual void Finish(Character pet) => GoOn(pet);
 
     private static bool IsClipDone(Character pet) => pet.Armature is { Skeleton: not null } armature
-        ? armature.IsCompleted
+        ? armature.HasFinished
         : throw new MissingObjectException("The pet has no armature.");
 
     private void EndStage(Character pet)

@@ -96,7 +96,7 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
         return PurchaseHandling.Complete;
     }
 
-    public void OnPurchaseFailed(Product product, PurchaseFailure reason)
+    public void OnPurchaseRefused(Product product, PurchaseFailure reason)
     {
         Note($"购买失败- 失败的商品:{product.TransactionId}  失败原因:{reason}");
         var text = reason switch

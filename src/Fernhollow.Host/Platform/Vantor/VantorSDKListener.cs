@@ -9,7 +9,7 @@ namespace Fernhollow.Host.Platform.Vantor;
 /// <summary>
 /// Hears the SDK's reports. They arrive on the SDK's own thread, so each is posted to the main thread as it is.
 /// </summary>
-public class VantorSDKListener() : JavaProxy("com.Corvane.Fernhollow.VantorSDKListener")
+public class VantorSDKListener() : JavaCallback("com.Corvane.Fernhollow.VantorSDKListener")
 {
     private const int SuccessCode = 1;
 

@@ -14,7 +14,7 @@ public sealed class ColorTemperatureSet : Component
 
     public ColorGradient? spring = new(), summer = new(), autumn = new(), winter = new();
 
-    private Light2D? m_sunFront, m_sunBack;
+    private SceneLight? m_sunFront, m_sunBack;
 
     public static ColorTemperatureSet? inst => _inst is { IsDestroyed: false } ? _inst : null;
 
@@ -41,7 +41,7 @@ public sealed class ColorTemperatureSet : Component
 
     protected override void OnStart()
     {
-        m_sunFront = Util.GetComponent<Light2D>("SunFront");
-        m_sunBack = Util.GetComponent<Light2D>("SunBack");
+        m_sunFront = Util.GetComponent<SceneLight>("SunFront");
+        m_sunBack = Util.GetComponent<SceneLight>("SunBack");
     }
 }

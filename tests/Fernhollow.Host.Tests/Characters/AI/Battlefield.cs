@@ -53,7 +53,7 @@ public sealed class Battlefield : ScriptedGame
     public T Task<T>(params Adaptor[] targets) where T : TargetingAction
     {
         var self = Fighter(0, $$"""{ "type": "{{typeof(T).Name}}", "m_targets": { "variable": "Targets" } }""");
-        var task = TreeOf(self).FindTask<T>()!;
+        var task = TreeOf(self).FirstTask<T>()!;
         task.m_self = self;
         TargetsOf(self).AddRange(targets);
         Step();

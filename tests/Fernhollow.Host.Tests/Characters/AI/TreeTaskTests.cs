@@ -28,7 +28,7 @@ public sealed class TreeTaskTests : IDisposable
 
         Assert.Equal(["awake TargetCheck", "awake RandomMove True", "awake MoveToTarget False", "start RandomMove HotFix.Role"], heard);
         Assert.Equal(TreeStatus.Success, TreeOf(fighter).Status);
-        Assert.InRange(TreeOf(fighter).FindTask<MoveToTarget>()!.MoveTime, 0.5f, 1);
+        Assert.InRange(TreeOf(fighter).FirstTask<MoveToTarget>()!.MoveTime, 0.5f, 1);
     }
 
     [Theory]

@@ -229,7 +229,7 @@ public class StateTests
 
         string FrameAfterClip()
         {
-            rig.StepUntil(() => rig.Armature.IsCompleted);
+            rig.StepUntil(() => rig.Armature.HasFinished);
             return rig.Frame();
         }
     }

@@ -4,7 +4,7 @@ using Fernhollow.Engine.Scenes;
 namespace Fernhollow.Engine.Rendering;
 
 /// <summary>A light, such as the sun, that falls evenly on every lit renderer within a range of orders in layer.</summary>
-public sealed class Light2D : Component
+public sealed class SceneLight : Component
 {
     public Color Color { get; set; } = Color.White;
 
