@@ -1,5 +1,7 @@
 using Fernhollow.Engine.Maths;
 using Fernhollow.Host.Characters.AI;
+using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Benchmarks;

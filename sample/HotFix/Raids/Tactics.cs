@@ -1,5 +1,7 @@
 using Fernhollow.Engine.Trees;
 using Fernhollow.Host.Characters.AI;
+using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.Characters.AI.Properties;
 using static Fernhollow.Engine.Trees.TreeStatus;
 
 namespace HotFix;

@@ -1,5 +1,7 @@
 using Fernhollow.Host.Characters;
 using Fernhollow.Host.Characters.AI;
+using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.ScriptHost;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 using static Fernhollow.Host.Tests.Characters.AI.Battlefield;

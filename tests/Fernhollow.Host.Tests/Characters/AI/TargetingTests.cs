@@ -1,5 +1,7 @@
 using Fernhollow.Host.Characters.AI;
-using static Fernhollow.Host.Characters.AI.MoveToTarget;
+using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.Characters.AI.Properties;
+using static Fernhollow.Host.Characters.AI.Combat.MoveToTarget;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 using static Fernhollow.Host.Tests.Characters.AI.Battlefield;
 

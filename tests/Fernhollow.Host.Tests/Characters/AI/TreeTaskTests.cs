@@ -1,6 +1,8 @@
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Trees;
 using Fernhollow.Host.Characters.AI;
+using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.ScriptHost;
 using static Fernhollow.Host.Tests.Characters.AI.Battlefield;
 

@@ -6,7 +6,7 @@ using Fernhollow.Host.ScriptHost;
 using Fernhollow.Host.World;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Combat;
 
 /// <summary>Resolves a character's blows against its current target. The scripts call it at the moment of each blow.</summary>
 public sealed class Attack : TargetingAction

@@ -4,7 +4,7 @@ using Fernhollow.Engine.Trees;
 using Fernhollow.Host.ScriptHost;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Combat;
 
 /// <summary>A character or a building as combat sees it. Every member asks its script, by name, each time it is read.</summary>
 internal readonly record struct Combatant(Adaptor? Adaptor)

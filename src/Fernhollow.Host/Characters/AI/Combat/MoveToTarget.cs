@@ -1,10 +1,10 @@
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Engine.Trees;
-using static Fernhollow.Host.Characters.AI.Targeting;
+using static Fernhollow.Host.Characters.AI.Combat.Targeting;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Combat;
 
 /// <summary>
 /// The chase. The scripts do the moving; they ask this task how long it will take and which target is worth it.

@@ -1,6 +1,6 @@
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Combat;
 
 /// <summary>The search for the building with the least value of a criterion. The scripts run the loop.</summary>
 public sealed class SearchMinBuildings : NamedAction

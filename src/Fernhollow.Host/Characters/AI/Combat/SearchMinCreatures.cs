@@ -1,10 +1,10 @@
 using System.Globalization;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.Foundation;
-using static Fernhollow.Host.Characters.AI.Targeting;
+using static Fernhollow.Host.Characters.AI.Combat.Targeting;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Combat;
 
 /// <summary>
 /// The search for the creature with the least value of a criterion. The scripts run the loop and ask this task to judge.

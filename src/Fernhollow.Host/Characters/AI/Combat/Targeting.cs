@@ -1,7 +1,7 @@
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.ScriptHost;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Combat;
 
 /// <summary>
 /// The arithmetic that the targeting tasks share. A judge answers 1 when the new candidate is the better one, -1 when the one it

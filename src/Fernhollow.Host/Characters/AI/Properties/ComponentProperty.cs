@@ -1,4 +1,4 @@
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Properties;
 
 /// <summary>Names a script property and what a task is to compare it with or write into it.</summary>
 public class ComponentProperty

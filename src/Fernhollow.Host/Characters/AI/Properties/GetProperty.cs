@@ -1,8 +1,8 @@
 using Fernhollow.Engine.Trees;
-using static Fernhollow.Host.Characters.AI.ScriptProperties;
+using static Fernhollow.Host.Characters.AI.Properties.ScriptProperties;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Properties;
 
 /// <summary>Copies a script property, or its share of a maximum, into a variable of the tree.</summary>
 public sealed class GetProperty : ActionTask

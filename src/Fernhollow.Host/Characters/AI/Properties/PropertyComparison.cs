@@ -1,9 +1,9 @@
 using Fernhollow.Engine.Trees;
-using static Fernhollow.Host.Characters.AI.ComponentProperty;
-using static Fernhollow.Host.Characters.AI.ScriptProperties;
+using static Fernhollow.Host.Characters.AI.Properties.ComponentProperty;
+using static Fernhollow.Host.Characters.AI.Properties.ScriptProperties;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Properties;
 
 /// <summary>Succeeds when a script property compares with a configured value as asked.</summary>
 public sealed class PropertyComparison : ConditionalTask

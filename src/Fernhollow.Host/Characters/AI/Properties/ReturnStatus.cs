@@ -1,6 +1,6 @@
 using Fernhollow.Engine.Trees;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Properties;
 
 /// <summary>Always answers the same.</summary>
 public sealed class ReturnStatus : ActionTask

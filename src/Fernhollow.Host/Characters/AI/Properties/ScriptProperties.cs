@@ -3,7 +3,7 @@ using Fernhollow.Engine.Trees;
 using Fernhollow.Host.Foundation;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Properties;
 
 /// <summary>What the property tasks share: finding the script they address, and reading from it.</summary>
 internal static class ScriptProperties

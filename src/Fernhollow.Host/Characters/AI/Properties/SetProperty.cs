@@ -1,9 +1,9 @@
 using Fernhollow.Engine.Trees;
 using Fernhollow.Host.ScriptHost;
-using static Fernhollow.Host.Characters.AI.ComponentProperty;
+using static Fernhollow.Host.Characters.AI.Properties.ComponentProperty;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
-namespace Fernhollow.Host.Characters.AI;
+namespace Fernhollow.Host.Characters.AI.Properties;
 
 /// <summary>Writes a configured value into a script property.</summary>
 public sealed class SetProperty : ActionTask
