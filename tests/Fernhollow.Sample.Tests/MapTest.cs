@@ -13,12 +13,7 @@ public abstract class MapTest : IDisposable
 
     protected static Camera Camera => Camera.Main!;
 
-    public void Dispose()
-    {
-        var errors = Game.Errors;
-        Game.Dispose();
-        Assert.True(errors.Count == 0, string.Join('\n', errors));
-    }
+    public void Dispose() => Game.DisposeExpectingNoErrors();
 
     protected static Vector2 OnScreen(float x, float y) => Camera.ToScreen(new Vector3(x, y, 0)).AsVector2();
 

@@ -29,10 +29,8 @@ public sealed class ScreenTests : IDisposable
 
     public void Dispose()
     {
-        var errors = _game.Errors;
-        _game.Dispose();
-        _services.Dispose();
-        Assert.Empty(errors);
+        using (_services)
+            _game.DisposeExpectingNoErrors();
     }
 
     [Fact]

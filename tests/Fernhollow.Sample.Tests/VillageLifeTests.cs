@@ -9,12 +9,7 @@ public sealed class VillageLifeTests : IDisposable
 {
     private readonly VillageGame _game = new();
 
-    public void Dispose()
-    {
-        var errors = _game.Errors;
-        _game.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => _game.DisposeExpectingNoErrors();
 
     [Fact]
     public void Between_ordinary_days_and_a_raid_all_thirty_states_occur()

@@ -108,6 +108,15 @@ public class TestGame : IDisposable
         _folder.Dispose();
     }
 
+    /// <summary>Ends the game, and fails the test if an error was logged while it ran.</summary>
+    public void DisposeExpectingNoErrors()
+    {
+        var errors = Errors;
+        Dispose();
+        if (errors.Count > 0)
+            throw new InvalidOperationException($"Errors were logged:\n{string.Join('\n', errors)}");
+    }
+
     private static bool HoldsTests(Assembly assembly) =>
         assembly.GetName().Name is { } name && (name.EndsWith(".Tests") || name.EndsWith(".Benchmarks"));
 

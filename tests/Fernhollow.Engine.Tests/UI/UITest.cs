@@ -33,12 +33,7 @@ public abstract class UITest : IDisposable
 
     protected TestGame Game { get; } = new();
 
-    public void Dispose()
-    {
-        var errors = Game.Errors;
-        Game.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => Game.DisposeExpectingNoErrors();
 
     protected static void AddPackage(string name, string components, ResourceFetcher? fetch = null) => UIPackage.Add(
         Encoding.UTF8.GetBytes($$"""{ "name": "{{name}}", "components": { {{components}} } }"""),

@@ -24,12 +24,7 @@ public sealed class VillageDayTests : IDisposable
 
     private SMBBase State => Get<SMBBase>("currSMB");
 
-    public void Dispose()
-    {
-        var errors = _game.Errors;
-        _game.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => _game.DisposeExpectingNoErrors();
 
     [Theory]
     [InlineData(SMBName.REST, true)]

@@ -22,12 +22,7 @@ public sealed class AgentTests : IDisposable
         _game.Answer(null, "get_moveSpeedFactor", 100f);
     }
 
-    public void Dispose()
-    {
-        var errors = _game.Errors;
-        _game.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => _game.DisposeExpectingNoErrors();
 
     [Fact]
     public void An_agent_walks_at_the_speed_of_its_script_and_waits_while_that_is_zero()
