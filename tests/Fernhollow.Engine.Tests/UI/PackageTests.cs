@@ -98,7 +98,8 @@ public sealed class PackageTests : UITest
         factory.MakeScriptHost = name => new UIButton { Tag = name };
 
         Assert.Equal("HotFix.PretendScriptClass", UIPackage.CreateObject("Kit", "Button").Tag);
-        Assert.Throws<InvalidCastException>(() => Show("""{ "type": "loader" }"""));
+        var error = Assert.Throws<DataException>(() => Show("""{ "type": "loader" }"""));
+        Assert.IsType<InvalidCastException>(error.InnerException);
     }
 
     [Fact]
