@@ -1,4 +1,6 @@
 using System.Collections;
+using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
@@ -147,6 +149,16 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void With_debugging_off_nothing_is_logged_on_the_way_to_the_question()
+    {
+        using var game = Start(_ => AssetLibrary.Current.BuiltIn.Add(TestGame.Bundle(
+            ("Begin.scene.json", """{ "objects": [{ "components": [{ "type": "Begin", "enableDebug": false }] }] }"""))));
+        game.StepUntilWorkersBring(() => game.Windows.OfType<UIDownloadHintWindow>().Any());
+
+        Assert.Empty(game.Lines);
+    }
+
+    [Fact]
     public void The_address_request_is_compact_json()
     {
         string? received = null;
@@ -188,12 +200,17 @@ public sealed class StartupTests : IDisposable
 
     [Theory]
     [InlineData("error status")]
+    [InlineData("silence")]
+    [InlineData("stalled")]
     [InlineData("truncated")]
     [InlineData("endless")]
     public void A_failing_address_service_leaves_the_built_in_address(string fault)
     {
         Services.Intercept = name => name == AddressPath ? Answers.Faults[fault](new byte[100]) : null;
         using var game = Start();
+        Assert.Equal(TimeSpan.FromSeconds(10), Device.Current.Http.Timeout);
+        if (fault is "silence" or "stalled")
+            Device.Current.Http.Timeout = TimeSpan.FromSeconds(0.2);
         game.PlayThroughHandOver();
 
         Assert.True(game.HasLogged("##### ex:"));

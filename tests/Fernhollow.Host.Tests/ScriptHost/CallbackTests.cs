@@ -1,4 +1,3 @@
-using System.Reflection;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.Foundation;
 using Fernhollow.Host.Platform;
@@ -47,25 +46,38 @@ public sealed class CallbackTests
     }
 
     [Fact]
-    public void Every_registration_is_both_needed_and_enough()
+    public void With_the_hosts_registrations_a_script_can_make_every_callback()
     {
-        Type[] shapes = [.. ILHelper.CallbackShapes, .. ILHelper.FunctionShapes], convertors = ILHelper.Convertors;
-        Assert.Equal((55, 19, 57), (ILHelper.CallbackShapes.Length, ILHelper.FunctionShapes.Length, convertors.Length));
+        using var game = new ScriptedGame();
 
-        Assert.All(shapes.Concat(convertors), callback =>
-        {
-            Assert.True(IsAdmitted(callback, without: null));
-            Assert.False(IsAdmitted(callback, without: callback));
-        });
+        Assert.Equal(55 + 19 + 57, ((Delegate[])game.Run("EveryCallback", "Make")!).Length);
+    }
 
-        bool IsAdmitted(Type callback, Type? without)
+    [Fact]
+    public void A_script_is_stopped_at_each_callback_by_name_until_that_one_is_registered()
+    {
+        using var game = new ScriptedGame(register: ILHelper.RegisterAdaptor);
+        HashSet<string> refusals = [];
+
+        foreach (var shape in ILHelper.CallbackShapes.Concat(ILHelper.FunctionShapes))
         {
-            var registry = new ScriptDomain().Callbacks;
-            Array.ForEach([.. shapes.Where(shape => shape != without)], registry.RegisterShape);
-            Array.ForEach([.. convertors.Where(convertor => convertor != without)], registry.RegisterConvertor);
-            var admit = typeof(CallbackRegistry).GetMethod(nameof(CallbackRegistry.Admit))!.MakeGenericMethod(callback);
-            return Record.Exception(() => admit.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [null, registry], null))
-                is not NotSupportedException;
+            ExpectRefusal("shape", shape.GenericTypeArguments);
+            game.Domain.Callbacks.RegisterShape(shape);
+        }
+
+        foreach (var convertor in ILHelper.Convertors)
+        {
+            ExpectRefusal("convertor", [convertor, .. convertor.GenericTypeArguments]);
+            game.Domain.Callbacks.RegisterConvertor(convertor);
+        }
+
+        Assert.NotNull(game.Run("EveryCallback", "Make"));
+
+        void ExpectRefusal(string lacking, Type[] named)
+        {
+            var refusal = Assert.Throws<NotSupportedException>(() => game.Run("EveryCallback", "Make")).Message;
+            Assert.True(refusals.Add(refusal), $"The last registration did not help: {refusal}");
+            Assert.All([lacking, .. named.Select(type => type.Name.Split('`')[0])], word => Assert.Contains(word, refusal));
         }
     }
 
