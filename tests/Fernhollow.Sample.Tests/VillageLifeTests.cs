@@ -1,5 +1,7 @@
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.Characters.States;
+using Fernhollow.Host.ScriptHost;
 using Fernhollow.Host.World.Navigation;
 using static Fernhollow.Testing.Startup.VillageGame;
 
@@ -87,6 +89,49 @@ public sealed class VillageLifeTests : IDisposable
         });
 
         Assert.Equal(goal, (Vector3)runner.position);
+    }
+
+    [Fact]
+    public void A_runner_takes_the_short_way_again_once_the_tree_in_it_is_felled()
+    {
+        var (west, east) = (new Vector3(-2, -1, 0), new Vector3(2, -1, 0));
+        var runner = Static("Role", "Make", (object)Enumerable.Last(_game.Config.People), west)!;
+        var tree = Static("Place", "Make", (object)_game.Config.KindOf("oak"), new Vector3(0, -1.2f, 0))!;
+        tree.Settle();
+
+        Assert.InRange(WidestSwerveOnTheWayTo(east), 0.15f, 1);
+        tree.FinishShift(null);
+        Assert.Equal(0, WidestSwerveOnTheWayTo(west), 0.001f);
+
+        float WidestSwerveOnTheWayTo(Vector3 goal)
+        {
+            var widest = 0f;
+            for (runner.RunTo(goal, SMBName.REST); runner.isMoving; _game.Step())
+                widest = Math.Max(widest, Math.Abs((float)runner.position.Y - goal.Y));
+            Assert.Equal(goal, (Vector3)runner.position);
+            return widest;
+        }
+    }
+
+    [Fact]
+    public void A_raid_at_night_wakes_the_dog_and_a_wrecked_shelter_turns_its_lodgers_out()
+    {
+        var (dog, tian) = (All("Dog").Single(), Villager("Tian"));
+        _game.Village.Clock.TimeOfDay.value = 2100;
+        _game.StepUntil(() => dog.currSMB is SMBSleep);
+        var scripts = Singleton.hotFixMgr;
+        scripts.Invoke((ScriptObject)tian, "HpChange", -10f, scripts.GetConst("HP_CHANGE", "ENEMY"), false);
+        var bar = ((Transform)tian.Transform).Find("Overhead/Health")!.SceneObject;
+
+        _game.Village.Raid.Start();
+        _game.StepUntil(() => dog.currSMB is SMBBark, withinSeconds: 6);
+        _game.StepUntil(() => tian.currSMB is SMBEnterDefence);
+        Assert.Equal((false, false), ((bool)tian.visible, bar.IsActive));
+
+        var shelter = tian.currThing.instance;
+        shelter.DurableChange(-1000f, true);
+        Assert.Equal((true, true), ((bool)tian.visible, bar.IsActive));
+        Assert.NotSame(shelter, tian.currThing.instance);
     }
 
     private Wendrel2D Ground => _game.Village.Ground;

@@ -7,6 +7,8 @@ public abstract partial class Creature
 
     protected virtual bool FollowsRoutine => true;
 
+    protected virtual bool IsBedtime => Village.Clock.IsNight;
+
     /// <summary>How long the present state may last; those that end by themselves need no limit.</summary>
     protected virtual float SecondsToStay => float.PositiveInfinity;
 
@@ -30,7 +32,7 @@ public abstract partial class Creature
             return;
 
         _nextThought = Time.Now + Rng.Range(0.5f, 2.5f);
-        if (Village.Clock.IsNight)
+        if (IsBedtime)
         {
             if (!IsBoundFor(SMBName.SLEEP))
                 GoToBed();

@@ -23,7 +23,7 @@ public abstract partial class Creature : Thing
 
     public virtual ROLE_IDENTITY identity => ROLE_IDENTITY.NONE;
 
-    public bool visible
+    public virtual bool visible
     {
         get => armatureComponent.SceneObject.IsActive;
         set => armatureComponent.SceneObject.SetActive(value);

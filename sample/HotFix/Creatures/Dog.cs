@@ -5,6 +5,8 @@ public sealed class Dog : Creature
 {
     public override float moveSpeed => 320;
 
+    protected override bool IsBedtime => base.IsBedtime && !Village.Raid.IsOn.value;
+
     public void SendSMB()
     {
         if (currSMB is SMBBark)

@@ -31,6 +31,15 @@ public sealed partial class Role
 
     public TaskTree behaviorTree => field ??= SceneObject.GetComponent<TaskTree>()!;
 
+    public override bool visible
+    {
+        set
+        {
+            base.visible = value;
+            ShowHealth();
+        }
+    }
+
     public override bool CanBeAttacked => !IsDestroyed && !isDie && visible;
 
     public bool CombatantCheck() => Person.Tactics is not null;
@@ -38,7 +47,7 @@ public sealed partial class Role
     public void HpChange(float change, HP_CHANGE cause, bool isFromBlow)
     {
         hp = Math.Clamp(hp + change, 0, hpMax);
-        ShowHealth(hp / hpMax);
+        ShowHealth();
         if (!isDie)
             return;
 
@@ -50,14 +59,17 @@ public sealed partial class Role
     public void Muster()
     {
         behaviorTree.Definition = Person.Tactics;
-        if (CombatantCheck())
-            return;
+        if (!CombatantCheck())
+            TakeShelter();
+    }
 
-        FlashMark("alert");
+    public void TakeShelter()
+    {
         if (Village.Nearest(position, place => place is Building { IsSpent: false, info.Beds: > 0 }) is { } shelter)
             GoTo(shelter, SMBName.ENTER_DEFENCE);
         else
             Take(SMBName.REST);
+        FlashMark("alert");
     }
 
     /// <summary>Takes up arms and makes for the square, to hold it or to take it.</summary>
@@ -84,4 +96,7 @@ public sealed partial class Role
         HpChange(HealingPerSecond * Time.Delta, HP_CHANGE.ENEMY, isFromBlow: false);
         return hp == hpMax;
     }
+
+    /// <summary>The bar of someone who is indoors would hang on the wall.</summary>
+    private void ShowHealth() => ShowHealth(visible ? hp / hpMax : 0);
 }

@@ -20,6 +20,11 @@ public sealed partial class Building : Place
         durable = Math.Clamp(durable + change, 0, info.durable);
         ShowHealth(durable / info.durable);
         SetSpent(durable == 0);
+        if (!IsSpent)
+            return;
+
+        foreach (var lodger in Village.Villagers.value.FindAll(villager => villager.currThing == Adaptor))
+            lodger.TakeShelter();
     }
 
     public override void FinishShift(Job job)
