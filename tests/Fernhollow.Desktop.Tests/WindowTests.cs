@@ -5,6 +5,7 @@ using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.Foundation;
 
 namespace Fernhollow.Desktop.Tests;
 
@@ -104,7 +105,7 @@ public class WindowTests
     private static void ReadsItsScreen()
     {
         SpriteAndText();
-        Drawing.Current.SaveScreenshot("whole.png");
+        Util.ScreenCapture("whole.png");
         SceneTask.Start(Read());
 
         static IEnumerator Read()

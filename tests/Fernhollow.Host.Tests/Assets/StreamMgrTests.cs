@@ -95,6 +95,46 @@ public sealed class StreamMgrTests : IDisposable
     }
 
     [Fact]
+    public void Each_source_finds_every_kind_of_asset_and_the_base_source_none()
+    {
+        KeyValuePair<string, byte[]>[] files =
+            [Picture("a.png", 2), File("a.sprite.json", "{}"), File("a.mp3", "la"), File("a.template.json", Template)];
+        Store("ui", files);
+        AssetLibrary.Current.BuiltIn.Add(new AssetBundle("built-in", files));
+        PackageRegistry.Current.Default = new AssetBundle("package", files);
+
+        Assert.All(LoadAll(Assets.SyncLoadStream("ui")), Assert.NotNull);
+        Assert.All(LoadAll(Assets.resourceStream), Assert.NotNull);
+        Assert.All(LoadAll(new BaseStream()), Assert.Null);
+        Assert.Equal((2, 2), (Assets.LoadFromSound("a")!.Bytes.Length, Assets.LoadTexture("a")!.Width));
+
+        static object?[] LoadAll(BaseStream source) =>
+        [
+            source.LoadTexture("a"), source.LoadTexture2D("a"), source.LoadSprite("a"), source.LoadSound("a"),
+            source.LoadTemplate("a"), source.InstantiateTemplate("a", null),
+        ];
+    }
+
+    [Fact]
+    public void A_bundle_exists_when_its_file_lies_in_the_data_folder()
+    {
+        AtomicFile.Write($"{Device.Current.DataDirectory}/ui.assetbundle", []);
+
+        Assert.Equal((true, false), (Assets.IsBundleExists("ui"), Assets.IsBundleExists("map")));
+    }
+
+    [Fact]
+    public void Unloading_a_scenes_bundle_spares_what_was_loaded_from_it()
+    {
+        var bundle = Assets.sceneBundle = TestGame.Bundle(("a.txt", ""), ("b.txt", ""));
+        var text = bundle.Load<TextAsset>("a")!;
+
+        Assets.SceneUnload();
+
+        Assert.Equal((false, null), (text.IsDestroyed, bundle.Load<TextAsset>("b")));
+    }
+
+    [Fact]
     public void A_scene_replaces_the_one_before_and_its_bundle_but_not_the_manager()
     {
         TestGame.UsePackage(("Village.scene.json", """{ "objects": [{ "name": "Well" }] }"""));

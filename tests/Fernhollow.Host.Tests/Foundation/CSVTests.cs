@@ -22,11 +22,12 @@ public sealed class CSVTests : IDisposable
     {
         Cell("\"a\\nb\"").GetRowValue(0, "v", out string byName);
         Cell("\"a\\nb\"").GetRowValue(0, 1, out string byIndex);
+        Cell("\"a\\nb\"").GetRowRawValue(0, "v", out var raw);
         Cell("unTRUE").GetRowValue(0, "v", out bool flag);
         Cell("3;;5").GetRowValue(0, "v", out List<int> numbers);
         Cell("3;;5").GetRowValue(0, "v", out List<string> texts);
 
-        Assert.Equal(("a\nb", "a\\nb", true), (byName, byIndex, flag));
+        Assert.Equal(("a\nb", "a\\nb", "\"a\\nb\"", true), (byName, byIndex, raw, flag));
         Assert.Equal([3, 3, 5], numbers);
         Assert.Equal(["3", "", "5"], texts);
     }

@@ -40,6 +40,41 @@ public sealed class ObservableTests
     }
 
     [Fact]
+    public void A_removed_callback_of_any_shape_hears_no_more()
+    {
+        var (cell, list, listener) = (new DelegateType<int>(), new DelegateList<uint>(), new MyEventListenerS<int, bool>());
+        cell.AddOnChanged(Hear, false);
+        cell.AddOnChanged(HearOne, false);
+        list.AddOnChanged(Hear, false);
+        list.AddOnChanged(HearOne, false);
+        listener.Add(Hear);
+        listener.Add(HearOne);
+        listener.Add(HearTwo);
+        Assert.Equal(7, HeardOfAChange());
+
+        cell.RemoveOnChanged(Hear);
+        cell.RemoveOnChanged(HearOne);
+        list.RemoveOnChanged(Hear);
+        list.RemoveOnChanged(HearOne);
+        listener.Remove(Hear);
+        listener.Remove(HearOne);
+        listener.Remove(HearTwo);
+        Assert.Equal(0, HeardOfAChange());
+
+        void Hear() => _heard.Add("");
+        void HearOne<T>(T first) => Hear();
+        void HearTwo(int first, bool second) => Hear();
+
+        int HeardOfAChange()
+        {
+            _heard.Clear();
+            list.Add((uint)++cell.value);
+            listener.Action(0, true);
+            return _heard.Count;
+        }
+    }
+
+    [Fact]
     public void A_listener_fires_shape_by_shape_and_holds_each_callback_once()
     {
         var listener = new MyEventListenerS<string, bool>();

@@ -25,6 +25,20 @@ public sealed class PoolAndRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_dictionary_comes_back_empty_unless_the_pool_has_been_emptied()
+    {
+        var table = RecycleDict<int, int>.Create();
+        table[1] = 1;
+        table.Dispose();
+        Assert.Same(table, RecycleDict<int, int>.Create());
+        Assert.Empty(table);
+
+        table.Dispose();
+        RecyclePool.Instance.Dispose();
+        Assert.NotSame(table, RecycleDict<int, int>.Create());
+    }
+
+    [Fact]
     public void Registrations_take_effect_in_order_a_frame_later_even_from_within_the_schedule()
     {
         var manager = new SceneObject("saves").AddComponent<PersistentDataManager>();

@@ -139,6 +139,31 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
+    public void Materials_pictures_and_render_modes_are_made_from_what_is_given()
+    {
+        var (picture, panel) = (new Texture2D(3, 2), new UIComponent());
+
+        var material = Util.GenerateMaterial("WaveWarp", "Haze", picture);
+        Util.SetUIRenderMode(panel, 2);
+
+        Assert.NotNull(material.Shader);
+        Assert.Equal(("Haze", picture, UIRenderMode.World), (material.Name, material.MainTexture, panel.RenderMode));
+        Assert.Equal((3, null), (Texture2D.Decode(Util.EncodeToPNG(picture)!).Width, Util.EncodeToPNG(null)));
+    }
+
+    [Fact]
+    public void Text_reaches_the_clipboard()
+    {
+        _game.Dispose();
+        List<string> copied = [];
+        using var game = new TestGame(options => options with { Device = options.Device with { CopyToClipboard = copied.Add } });
+
+        Util.CopyToClipBoard("蕨谷");
+
+        Assert.Equal(["蕨谷"], copied);
+    }
+
+    [Fact]
     public void A_property_is_read_by_name_and_null_counts_as_none()
     {
         var (script, camera) = (_game.Spawn("DataCenter"), MainCamera());

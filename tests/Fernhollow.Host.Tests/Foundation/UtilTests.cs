@@ -51,6 +51,8 @@ public sealed class UtilTests : IDisposable
         Assert.Equal((1, 2, 3), (days, hours, minutes));
         Util.ActualSecondsToGameTime(Util.GameToActualSeconds(0.5f, 4, 5, 6), 0.5f, out days, out hours, out minutes);
         Assert.Equal((4, 5, 6), (days, hours, minutes));
+        Util.ParseTime(Util.GetTime(7, 5), out hours, out minutes);
+        Assert.Equal((7, 5, 750), (hours, minutes, Util.GameToGameMinutes(0.5f, 0.5f, 0.5f)));
     }
 
     [Fact]
@@ -97,6 +99,27 @@ public sealed class UtilTests : IDisposable
     {
         Util.Split<float>(text, ';', out var numbers);
         Assert.Equal(expected, numbers);
+    }
+
+    [Fact]
+    public void Bounds_include_their_edges()
+    {
+        Assert.Equal((0, 4, 5), (Util.Rectify(3, -9f, 0, 5), Util.Rectify(3, 1f, 0, 5), Util.Rectify(3, 9f, 0, 5)));
+        Assert.True(Util.IsPointInSquare(new Vector3(3, 1, 99), new Vector3(2, 2, 0), 2));
+        Assert.False(Util.IsPointInSquare(new Vector3(2, 3.1f, 0), new Vector3(2, 2, 0), 2));
+        Assert.Equal((2359, -1, -1), (Util.GetTime([23, 59]), Util.GetTime([24, 0]), Util.GetTime([9])));
+    }
+
+    [Fact]
+    public void Appending_skips_nulls_and_makes_the_list_only_for_something()
+    {
+        List<string?>? result = null;
+
+        Util.Append([null], ref result);
+        Assert.Null(result);
+        Util.Append(["a", null], ref result);
+        Util.Append(result, ref result);
+        Assert.Equal(["a", "a"], result);
     }
 
     [Theory]

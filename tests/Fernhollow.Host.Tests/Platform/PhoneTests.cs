@@ -87,6 +87,20 @@ public sealed class PhoneTests : IDisposable
         Assert.Equal("beta", ReplaceChannel.GetInput());
     }
 
+    [Fact]
+    public void A_sign_in_with_the_plug_in_first_starts_it()
+    {
+        var weChat = WeChatSDK.Instance;
+
+        weChat.Login();
+        weChat.InitCallBack("true");
+        weChat.IsInstalled("True");
+        weChat.Login();
+
+        Assert.Equal(["##### Wechat - 开始初始化", "##### Wechat - 初始化成功", "##### Wechat - 微信授权登录"], _game.Lines);
+        Assert.True(weChat.isInstalled);
+    }
+
     [Theory]
     [InlineData("InitCallBack", " true ", "init True", "##### Wechat - 初始化成功")]
     [InlineData("InitCallBack", "yes", "init False", "##### Wechat - 初始化失败")]
@@ -95,6 +109,7 @@ public sealed class PhoneTests : IDisposable
     [InlineData("WeChatAuthFailed", "abc", "auth -5", "##### Wechat - 授权失败错误码:-5")]
     [InlineData("WeChatLoginCallback", null, "", "##### 登录失败")]
     [InlineData("WeUninstalledError", "", "uninstalled", "##### 微信未安装")]
+    [InlineData("WechatDebug", "x", "", "##### WechatDebug:x")]
     [InlineData("DestroyNow", "", "", "Nothing on \"WeChatSDK\" receives the message \"DestroyNow\".")]
     public async Task A_plug_in_message_reaches_the_receiver_on_the_next_frame(string message, string? text, string expected, string line)
     {

@@ -30,6 +30,41 @@ public sealed class VantorSDKTests : IDisposable
     }
 
     [Fact]
+    public void Commands_reach_their_java_methods()
+    {
+        Sdk.ShowPrivacy();
+        Sdk.Login();
+        Sdk.GoToTapTapMarket();
+        Sdk.QECustomEntity("u", "n", "i");
+        Sdk.QECustomEntityVistor();
+        Sdk.CreateRoleReport(new ReportInfo { zoneId = "c" });
+        Sdk.ExitReport(new ReportInfo { zoneId = "e" });
+        Sdk.Logout();
+        Sdk.Quit();
+
+        Assert.Equal(
+            "showPrivacy() login() goToTapTapMarket() QECustomEntity(u,n,i) QECustomEntityVistor() " +
+            "CreateRoleReport(c,,,,) ExitReport(e,,,,) requestLogout() requestQuit()",
+            string.Join(' ', _activity.Calls));
+    }
+
+    [Fact]
+    public void Queries_answer_what_their_java_methods_do()
+    {
+        _activity.Answer = method => method is "VersionCode" ? 7 : method;
+        Func<string?>[] sameInJava =
+        [
+            Sdk.GetExtend, Sdk.AndroidID, Sdk.MacAddress, Sdk.OsVer, Sdk.VersionName, Sdk.TerminInfo,
+            Sdk.DeviceOAID, Sdk.DeviceVAID, Sdk.DeviceAAID, Sdk.DeviceIMEI, Sdk.DeviceIMSI, Sdk.DeviceMEID,
+        ];
+
+        Assert.All(sameInJava, query => Assert.Equal(query.Method.Name, query()));
+        Assert.Equal(
+            ("needExitPopup", "getSDKVersion", "channelType", "mediaID", 7),
+            (Sdk.NeedExitPopup(), Sdk.SDKVersion(), Sdk.ChannelType(), Sdk.MediaID(), Sdk.VersionCode()));
+    }
+
+    [Fact]
     public void Without_an_activity_queries_answer_their_defaults()
     {
         _activity.IsPresent = false;
@@ -108,6 +143,7 @@ public sealed class VantorSDKTests : IDisposable
         public List<string> Calls { get; } = [];
         public JavaCallback? Listener { get; private set; }
         public bool IsPresent { get; set; } = true;
+        public Func<string, object>? Answer { get; set; }
 
         public IJavaObject FindClass(string name) => this;
         public object? GetField(string name) => IsPresent ? this : null;
@@ -117,7 +153,7 @@ public sealed class VantorSDKTests : IDisposable
         {
             Listener ??= arguments.FirstOrDefault() as JavaCallback;
             Calls.Add($"{method}({string.Join(',', arguments)})");
-            return null;
+            return Answer?.Invoke(method);
         }
     }
 }

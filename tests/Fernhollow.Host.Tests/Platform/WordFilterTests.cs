@@ -38,6 +38,7 @@ public sealed class WordFilterTests
         using var server = new LoopbackServer(service.Map);
         using var game = GameAt(server, hasKey ? service.Key : "wrong", minutesSlow);
 
+        Assert.Equal(code, IsBlockWord(text));
         Assert.Equal((code, masked), (Filter(ref text), text));
         Assert.DoesNotContain(game.Lines, line => line.Contains(service.Key));
     }

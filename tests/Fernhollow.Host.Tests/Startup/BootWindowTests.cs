@@ -89,6 +89,8 @@ public sealed class BootWindowTests : IDisposable
 
         Assert.Equal([false, false, false], wasShowing);
         UIConfirmWindow.inst.Show();
+        UIConfirmWindow.inst.ShowText("再见");
+        Assert.Equal("再见", UIConfirmWindow.inst.m_text!.Text);
         Assert.True(UIRoot.Current.IsModalOpen);
     }
 

@@ -42,6 +42,42 @@ public sealed class BehaviourTreeTests : IDisposable
     }
 
     [Fact]
+    public void Leaves_act_on_their_arguments_until_one_ends_the_tree()
+    {
+        var lamp = new SceneObject("Lamp");
+        var root = BT.Root().OpenBranch(
+            BT.Call(a => _ticked += a, 1), BT.Call((a, b) => _ticked += $"{a}{b}", 2, 3),
+            BT.Call((a, b, c) => _ticked += $"{a}{b}{c}", 4, 5, 6), BT.SetActive(lamp, false), BT.Log("dusk"),
+            BT.Terminate(), BT.Log("never"));
+
+        Assert.Equal(("A", "123456", false, 5), (Tick(root, 1), _ticked, lamp.IsActive, root.ActiveChild()));
+        Assert.Equal(["dusk"], _game.Lines);
+        Assert.Equal("SF", Tick(BT.Condition(Holds("SF")), 2));
+    }
+
+    [Fact]
+    public void Nodes_describe_themselves_as_they_stand()
+    {
+        var (repeat, wait) = (BT.Repeat(3), BT.WaitGameTime(5, lastMinutes: 2));
+        repeat.OpenBranch(Child("S", 0)).Tick();
+        wait.gameMinutes = 9;
+        (BTNode Node, string Text)[] nodes =
+        [
+            (repeat, "Repeat Until : 1 / 3"),
+            (wait, "Wait : 2 / 9"),
+            (BT.Call(Dispose), "Action : Dispose"),
+            (BT.Call(Rng.Seed, 4UL), "Action : Seed Parameter : 4"),
+            (BT.If(IsDusk), "ConditionalBranch : IsDusk"),
+            (BT.While(IsDusk), "While : IsDusk"),
+            (BT.Condition(IsDusk), "Condition : IsDusk"),
+            (BT.SetActive(new SceneObject("Lamp"), true), "Set Active : Lamp = True"),
+        ];
+
+        Assert.All(nodes, entry => Assert.Equal(entry.Text, entry.Node.ToString()));
+        Assert.Equal(2, repeat.GetLeftCount());
+    }
+
+    [Fact]
     public void A_terminated_root_resumes_at_the_child_that_aborted()
     {
         var root = BT.Root();
@@ -160,6 +196,8 @@ public sealed class BehaviourTreeTests : IDisposable
         ["Random", .. var weights] => BT.RandomSequence([.. weights.Select(int.Parse)]),
         _ => new Block(),
     };
+
+    private static bool IsDusk() => true;
 
     private static Func<bool> Holds(string answers)
     {

@@ -74,6 +74,14 @@ public sealed class TargetingTests : IDisposable
     }
 
     [Fact]
+    public void A_building_is_weak_by_the_share_of_its_durability_that_is_left()
+    {
+        var (chase, inn) = (_field.Task<MoveToTarget>(), _field.Building(1, durability: 30));
+
+        Assert.Equal((true, false), (chase.GetHpPer(inn, 0.3f), chase.GetHpPer(inn, 0.29f)));
+    }
+
+    [Fact]
     public void The_search_judges_against_the_least_so_far_and_counts_attackers()
     {
         var search = _field.Task<SearchMinCreatures>();

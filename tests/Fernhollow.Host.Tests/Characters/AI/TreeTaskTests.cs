@@ -21,16 +21,52 @@ public sealed class TreeTaskTests : IDisposable
         var relay = BTActionTransmit.Instance;
         relay.OnActionAwake = task => heard.Add($"awake {task.ActionType} {(task as SelfAction)?.m_self is not null}");
         relay.OnActionStart = task => heard.Add($"start {task.ActionType} {task.GetOwner()}");
-        relay.OnConditionalAwake = task => heard.Add($"awake {task.ConditionalType}");
+        relay.OnConditionalAwake = task => heard.Add($"awake {task.ConditionalType} {task.GetOwner() is not null}");
         var fighter = _field.Fighter(0, """
             { "type": "SequenceTask", "children": [{ "type": "TargetCheck" }, { "type": "RandomMove" }, { "type": "MoveToTarget" }] }
             """);
 
         _field.Step();
 
-        Assert.Equal(["awake TargetCheck", "awake RandomMove True", "awake MoveToTarget False", "start RandomMove HotFix.Role"], heard);
+        Assert.Equal(
+            ["awake TargetCheck True", "awake RandomMove True", "awake MoveToTarget False", "start RandomMove HotFix.Role"],
+            heard);
         Assert.Equal(TreeStatus.Success, TreeOf(fighter).Status);
         Assert.InRange(TreeOf(fighter).FirstTask<MoveToTarget>()!.MoveTime, 0.5f, 1);
+    }
+
+    [Fact]
+    public void Every_thin_task_can_stand_in_a_tree_and_three_find_their_own_character()
+    {
+        string[] selfFinding = ["RandomMove", "RoleDetectInvader", "SearchInvader"];
+        string[] kinds =
+        [
+            .. selfFinding, "BuildingAttack", "DetectInvader", "EnterBuilding", "EscapeToCompanion", "OutOfThing",
+            "PetDogDetectInvader", "PrepareBattle", "PrepareBattleFinish", "RandomTargetBuilding", "RandomTargetCreature",
+            "TargetClear", "WarIsOver",
+        ];
+        var children = string.Join(',', kinds.Select(kind => $$"""{ "type": "{{kind}}" }"""));
+        List<HotfixAction> started = [];
+        BTActionTransmit.Instance.OnActionStart = started.Add;
+
+        Assert.Equal(TreeStatus.Success, Run($$"""{ "type": "SequenceTask", "children": [{{children}}] }""").Status);
+        Assert.Equal(kinds, started.Select(task => task.ActionType));
+        Assert.Equal(selfFinding, started.Where(task => task is SelfAction { m_self: not null }).Select(task => task.ActionType));
+    }
+
+    [Fact]
+    public void A_reset_property_is_as_new_but_for_its_component()
+    {
+        var property = new ComponentProperty { componentName = "Role" };
+        property.propertyName = property.propertyMaxName = property.requireTypeName = property.stringValue = "hp";
+        property.floatValue = property.intValue = property.propertyNameIndex = 1;
+        property.propertyMaxNameIndex = property.enumValueNameIndex = 1;
+        property.isPercent = property.boolValue = true;
+        (property.operation, property.valueType) = (ComponentProperty.Operation.EqualTo, ComponentProperty.DataType.Int);
+
+        property.Reset();
+
+        Assert.Equivalent(new ComponentProperty { componentName = "Role" }, property, strict: true);
     }
 
     [Theory]
