@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Fernhollow.Desktop.Windowing;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Fernhollow.Benchmarks;
 
@@ -28,7 +29,7 @@ internal sealed class BenchmarkWindow : IDisposable
     public static void Show(TestGame game)
     {
         game.Step();
-        Raylib_cs.Raylib.SwapScreenBuffer();
+        Raylib.SwapScreenBuffer();
     }
 
     public void Dispose()

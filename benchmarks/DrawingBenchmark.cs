@@ -3,7 +3,9 @@ using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using static Fernhollow.Benchmarks.BenchmarkWindow;
+using NativeColor = Raylib_cs.Color;
 using Raylib = Raylib_cs.Raylib;
+using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Fernhollow.Benchmarks;
 
@@ -24,7 +26,7 @@ internal sealed class DrawingBenchmark : IBenchmark
         Populate(places, picture);
 
         var texture = Raylib.LoadTextureFromImage(Raylib.LoadImageFromMemory(".png", picture.EncodePng()));
-        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var sorted = places.OrderBy(place => place.Y).ToArray();
 
         report.CostsAtMost("Drawing 2,000 sorted sprites, against a bare Raylib loop", Measure.Against(Ours, Bare), 1.3);
@@ -35,9 +37,9 @@ internal sealed class DrawingBenchmark : IBenchmark
         void Bare()
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.ClearBackground(NativeColor.Black);
             foreach (var place in sorted)
-                Raylib.DrawTextureV(texture, place, Raylib_cs.Color.White);
+                Raylib.DrawTextureV(texture, place, NativeColor.White);
             Raylib.EndDrawing();
         }
     }

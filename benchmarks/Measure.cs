@@ -49,7 +49,9 @@ internal static class Measure
     private static double[] Medians(params Action[] actions)
     {
         Array.ForEach(actions, action => Repeat(action, WarmUp));
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => Array.ConvertAll(actions, action => Repeat(action, Round))).ToArray();
+        var rounds = Enumerable.Range(0, Rounds)
+            .Select(_ => Array.ConvertAll(actions, action => Repeat(action, Round)))
+            .ToArray();
         return [.. actions.Select((_, i) => rounds.Select(round => round[i]).Order().ElementAt(Rounds / 2))];
     }
 

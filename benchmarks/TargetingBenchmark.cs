@@ -1,7 +1,5 @@
 using Fernhollow.Engine.Maths;
-using Fernhollow.Host.Characters.AI;
 using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Benchmarks;

@@ -23,9 +23,11 @@ internal sealed class WordFilterBenchmark : IBenchmark
             "A trie of 10,000 words, against one compiled regular expression",
             Measure.Against(() => trie.IsBlockWord(text), () => regex.IsMatch(text)),
             10);
-        report.CostsAtMost("The trie on ten times the text", Measure.Against(() => trie.IsBlockWord(tenfold), () => trie.IsBlockWord(text)), 12);
+        report.CostsAtMost(
+            "The trie on ten times the text", Measure.Against(() => trie.IsBlockWord(tenfold), () => trie.IsBlockWord(text)), 12);
         report.AllocatesNothing("The trie's check allocates", () => trie.IsBlockWord(text));
     }
 
-    private string Ideographs(int length) => new([.. Enumerable.Range(0, length).Select(_ => (char)_random.Range(0x4E00, 0x4E00 + 3000))]);
+    private string Ideographs(int length) =>
+        new([.. Enumerable.Range(0, length).Select(_ => (char)_random.Range(0x4E00, 0x4E00 + 3000))]);
 }

@@ -7,7 +7,8 @@ public static class ActionName
 {
     public const string IDLE = "idle", WALK = "walk", RUN = "run", SLEEP = "sleep", DIE = "die";
     public const string BUILD = "build", COLLECT = "collect", FELL = "fell", MINE = "mine", PLOUGH = "plough";
-    public const string ATTACK = "attack", ATTACK_BLADE = "attack_blade", ATTACK_LANCE = "attack_lance", ATTACK_ARROW = "attack_arrow";
+    public const string ATTACK = "attack", ATTACK_BLADE = "attack_blade";
+    public const string ATTACK_LANCE = "attack_lance", ATTACK_ARROW = "attack_arrow";
 }
 
 public enum SEASON { SPRING, SUMMER, AUTUMN, WINTER }

@@ -1,4 +1,6 @@
+using Fernhollow.Host.Assets;
 using Fernhollow.Host.Platform.Purchases;
+using HostSingleton = Fernhollow.Host.ScriptHost.Singleton;
 
 namespace HotFix;
 
@@ -12,10 +14,10 @@ public static class Singleton
     public static UIGame uiGame => field ??= Make<UIGame>();
 
     /// <summary>The host's asset manager.</summary>
-    public static Fernhollow.Host.Assets.StreamMgr Assets => Fernhollow.Host.ScriptHost.Singleton.streamMgr;
+    public static StreamMgr Assets => HostSingleton.streamMgr;
 
     /// <summary>The host's way to the store.</summary>
-    public static PurchaseMgr Purchases => Fernhollow.Host.ScriptHost.Singleton.purchaseMgr;
+    public static PurchaseMgr Purchases => HostSingleton.purchaseMgr;
 
     private static T Make<T>() where T : ScriptComponent
     {

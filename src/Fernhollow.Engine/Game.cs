@@ -7,12 +7,14 @@ using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
-using Fernhollow.Engine.UI;
 using Fernhollow.Engine.Trees;
+using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Engine;
 
-/// <summary>The running engine: it owns the modules and advances them a frame at a time. A process runs one game at a time.</summary>
+/// <summary>
+/// The running engine: it owns the modules and advances them a frame at a time. A process runs one game at a time.
+/// </summary>
 public sealed class Game : IDisposable
 {
     private readonly Stack<IDisposable> _modules = new();

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
 

@@ -1,3 +1,4 @@
+using System.Net;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
@@ -119,6 +120,6 @@ public sealed class UpdateTests : UpdateFixture
             () => http.GetAsync($"{other.Real.ContentUrl}/DefaultPackage.version"));
         Assert.Equal(HttpRequestError.SecureConnectionError, refusal.HttpRequestError);
         foreach (var path in new[] { "/../public-key.txt", "..%2Fpublic-key.txt", "/", "" })
-            Assert.Equal(System.Net.HttpStatusCode.NotFound, (await http.GetAsync(Services.Real.ContentUrl + path)).StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(Services.Real.ContentUrl + path)).StatusCode);
     }
 }

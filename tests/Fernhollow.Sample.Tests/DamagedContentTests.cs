@@ -1,14 +1,17 @@
-using System.Reflection;
+using Fernhollow.Engine.Animation;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Trees;
 using Fernhollow.Engine.UI;
+using Fernhollow.Host.Assets;
 
 namespace Fernhollow.Sample.Tests;
 
-/// <summary>Cuts and mutates the sample's own files. Each must then either still work, or be refused with an error that names it.</summary>
+/// <summary>
+/// Cuts and mutates the sample's own files. Each must then either still work, or be refused with an error that names it.
+/// </summary>
 public sealed class DamagedContentTests : IDisposable
 {
     private const int Cuts = 6, Mutations = 60;
@@ -31,7 +34,7 @@ public sealed class DamagedContentTests : IDisposable
         switch (files.Load<DataAsset>(location))
         {
             case TreeDefinition tree: holder.AddComponent<TaskTree>().Definition = tree; break;
-            case Engine.Animation.AnimatorGraph graph: holder.AddComponent<Engine.Animation.Animator>().Graph = graph; break;
+            case AnimatorGraph graph: holder.AddComponent<Animator>().Graph = graph; break;
         }
 
         holder.DestroyNow();
@@ -49,14 +52,14 @@ public sealed class DamagedContentTests : IDisposable
         UIPackage.Remove(name);
         try
         {
-            var package = Host.Assets.UIToolkitExtend.AddPackage(description, name);
+            var package = UIToolkitExtend.AddPackage(description, name);
             foreach (var (component, _) in DataNode.Parse(description, location).Require("components").Fields)
                 UIPackage.CreateObject(package.Name, component).Dispose();
         }
         finally
         {
             UIPackage.Remove(name);
-            Host.Assets.UIToolkitExtend.AddPackage(sound, name);
+            UIToolkitExtend.AddPackage(sound, name);
         }
     });
 
@@ -79,7 +82,8 @@ public sealed class DamagedContentTests : IDisposable
     [Fact]
     public void Bundles()
     {
-        var files = Directory.GetFiles(Path.Combine(Content, "Tables")).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
+        var files = Directory.GetFiles(Path.Combine(Content, "Tables"))
+            .ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
         Damage("Tables.bundle", BundleFile.Write("Tables", files), mustName: "Tables.bundle", bytes =>
             BundleFile.Read(new MemoryStream(bytes), "Tables.bundle").Unload(destroyLoadedAssets: true));
     }
@@ -110,7 +114,9 @@ public sealed class DamagedContentTests : IDisposable
             Assert.True(error is DataException && error.Message.Contains(mustName), $"A damaged {file} raised {error}");
     }
 
-    /// <summary>Half the time with a byte that is likely to leave the syntax intact, so that the damage gets further in.</summary>
+    /// <summary>
+    /// Half the time with a byte that is likely to leave the syntax intact, so that the damage gets further in.
+    /// </summary>
     private byte[] Mutate(byte[] sound)
     {
         var plausible = "0123456789-ex"u8;

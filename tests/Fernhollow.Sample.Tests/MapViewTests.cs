@@ -2,6 +2,8 @@ using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.ScriptHost;
+using Fernhollow.Host.World;
 
 namespace Fernhollow.Sample.Tests;
 
@@ -60,13 +62,13 @@ public sealed class MapViewTests : MapTest
     {
         Choose("Cottage");
         Hover(5, -8);
-        dynamic game = Host.ScriptHost.Singleton.game!;
-        game.TransitionTo((dynamic)Host.ScriptHost.Singleton.hotFixMgr.Instantiate("StateWorld")!);
+        dynamic game = Singleton.game!;
+        game.TransitionTo((dynamic)Singleton.hotFixMgr.Instantiate("StateWorld")!);
         Game.Step(5);
 
         Drag(Middle, Middle + new Vector2(100, 0));
 
         Assert.True(Camera.Transform.Position.X < -1);
-        Assert.Single(Stage.Current.FindAll<Host.World.CameraController>());
+        Assert.Single(Stage.Current.FindAll<CameraController>());
     }
 }

@@ -33,7 +33,8 @@ public sealed class RaidTests
         Assert.Equal((4, true), (attackers.Count, sawArrow));
         Assert.Contains(All("Building"), building => building.IsDamaged);
         Assert.True(game.Village.Wounded.value > 0);
-        string[] outcome = [.. All("Role").Select(role => $"{role.SceneObject.Name} {role.hp} {role.position}"), .. game.Lines.TakeLast(1)];
+        string[] outcome =
+            [.. All("Role").Select(role => $"{role.SceneObject.Name} {role.hp} {role.position}"), .. game.Lines.TakeLast(1)];
 
         game.StepSeconds(30);
         Assert.DoesNotContain(All("Role"), role => role.identity == ROLE_IDENTITY.INVADER || role.isDie);

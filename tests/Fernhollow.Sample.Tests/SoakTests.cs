@@ -8,7 +8,9 @@ using static Fernhollow.Testing.Startup.VillageGame;
 
 namespace Fernhollow.Sample.Tests;
 
-/// <summary>A month in the village, at the longest frames that the window allows, with a player who clicks about at random.</summary>
+/// <summary>
+/// A month in the village, at the longest frames that the window allows, with a player who clicks about at random.
+/// </summary>
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     private const int Days = 30, FramesBetweenLooks = 8, Weathers = 9, Seasons = 4, Tools = 6, Cottage = 1;

@@ -40,7 +40,9 @@ public sealed class VillageGame : StartedGame
             .Select(ScriptObject (adaptor) => adaptor.instance!),
     ];
 
-    /// <summary>Runs a static method of a script class. A component is answered as its script object, not as its adaptor.</summary>
+    /// <summary>
+    /// Runs a static method of a script class. A component is answered as its script object, not as its adaptor.
+    /// </summary>
     public static dynamic? Static(string scriptClass, string method, params object?[] arguments)
     {
         var scripts = Singleton.hotFixMgr;

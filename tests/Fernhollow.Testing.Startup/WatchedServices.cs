@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Fernhollow.Sample.Services;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace Fernhollow.Testing.Startup;

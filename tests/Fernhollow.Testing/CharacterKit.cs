@@ -5,14 +5,16 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Testing;
 
-/// <summary>Equips characters with the sample's state graph and a figure of twelve bones and sprites that has every clip.</summary>
+/// <summary>
+/// Equips characters with the sample's state graph and a figure of twelve bones and sprites that has every clip.
+/// </summary>
 public sealed class CharacterKit
 {
     /// <summary>The length of every clip. Each marks a "step" a quarter of the way through and an "attack" half way.</summary>
     public const float ClipSeconds = 0.8f;
 
-    private const string Clips = "attack attack_blade attack_lance attack_arrow build collect collect1 collect2 die fell idle mine "
-        + "plough run sleep walk 翻转1 翻转2 翻转3 吠叫1 吠叫2 吠叫3";
+    private const string Clips = "attack attack_blade attack_lance attack_arrow build collect collect1 collect2 die fell "
+        + "idle mine plough run sleep walk 翻转1 翻转2 翻转3 吠叫1 吠叫2 吠叫3";
 
     private readonly AssetBundle _bundle = new("characters", new Dictionary<string, byte[]>
     {

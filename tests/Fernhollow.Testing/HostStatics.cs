@@ -4,10 +4,13 @@ using Fernhollow.Host;
 
 namespace Fernhollow.Testing;
 
-/// <summary>The host keeps process-wide singletons. This puts every static field back, so that each test starts a new "process".</summary>
+/// <summary>
+/// The host keeps process-wide singletons. This puts every static field back, so that each test starts a new "process".
+/// </summary>
 internal static class HostStatics
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Statics =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly (FieldInfo Field, object? Value)[] AtStart =
     [
@@ -22,6 +25,7 @@ internal static class HostStatics
     {
         // A field that began with an object gets a new one of that class.
         foreach (var (field, value) in AtStart)
-            field.SetValue(null, value is null or string or ValueType ? value : Activator.CreateInstance(value.GetType(), nonPublic: true));
+            field.SetValue(
+                null, value is null or string or ValueType ? value : Activator.CreateInstance(value.GetType(), nonPublic: true));
     }
 }

@@ -13,7 +13,9 @@ using Fernhollow.Host.Assets;
 
 namespace Fernhollow.Testing;
 
-/// <summary>The real engine, headless, with stepped time, a data folder of its own and a host as fresh as in a new process.</summary>
+/// <summary>
+/// The real engine, headless, with stepped time, a data folder of its own and a host as fresh as in a new process.
+/// </summary>
 public class TestGame : IDisposable
 {
     public const float FrameTime = 1 / 60f;
@@ -51,7 +53,8 @@ public class TestGame : IDisposable
         new("test.bundle", files.Select(file => KeyValuePair.Create(file.FileName, Encoding.UTF8.GetBytes(file.Text))));
 
     /// <summary>Puts these files behind the loads by location, in place of a downloaded package.</summary>
-    public static void UsePackage(params (string FileName, string Text)[] files) => PackageRegistry.Current.Default = Bundle(files);
+    public static void UsePackage(params (string FileName, string Text)[] files) =>
+        PackageRegistry.Current.Default = Bundle(files);
 
     /// <summary>Makes a scene object from the text of a template.</summary>
     public static SceneObject Instantiate(string template, params (string FileName, string Text)[] otherFiles) =>
@@ -67,7 +70,9 @@ public class TestGame : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
-    /// <summary>Steps until the condition holds, and fails when that takes more than so many seconds of the game's time.</summary>
+    /// <summary>
+    /// Steps until the condition holds, and fails when that takes more than so many seconds of the game's time.
+    /// </summary>
     public void StepUntil(Func<bool> condition, float withinSeconds = 60)
     {
         for (var left = withinSeconds; !condition(); left -= FrameTime)

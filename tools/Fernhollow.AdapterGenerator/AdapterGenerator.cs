@@ -39,7 +39,8 @@ public sealed class AdapterGenerator : IIncrementalGenerator
         {
             partial class {{registration}}() : AdapterRegistration(typeof({{hostClass}}), typeof(Adapter))
             {
-                public override IScriptCarrier CreateHostObject(ScriptDomain appdomain, ScriptObject instance) => new Adapter(instance);
+                public override IScriptCarrier CreateHostObject(ScriptDomain appdomain, ScriptObject instance) =>
+                    new Adapter(instance);
 
                 private static class Descriptors
                 {
@@ -65,7 +66,9 @@ public sealed class AdapterGenerator : IIncrementalGenerator
 
         namespace Fernhollow.Host.ScriptHost
         {
-            /// <summary>The base of script classes that extend <see cref="{{hostClass}}"/>. Its other members are on <c>Host</c>.</summary>
+            /// <summary>
+            /// The base of script classes that extend <see cref="{{hostClass}}"/>. Its other members are on <c>Host</c>.
+            /// </summary>
             public abstract class {{mirror}} : ScriptObject<{{hostClass}}>
             {
                 private HotFixAdapter.{{registration}}.Adapter Adapter => (HotFixAdapter.{{registration}}.Adapter)HostObject!;

@@ -49,7 +49,7 @@ internal sealed class ForwardedMember(ISymbol member)
         string.Join(", ", method.Parameters.Select(parameter => parameter.ToDisplayString(ParameterFormat)));
 
     private static string Arguments(IMethodSymbol method) =>
-        string.Join(", ", method.Parameters.Select(parameter => (parameter.RefKind == RefKind.Ref ? "ref " : "") + parameter.Name));
+        string.Join(", ", method.Parameters.Select(each => (each.RefKind == RefKind.Ref ? "ref " : "") + each.Name));
 
     private string[] Declare(string modifiers, string name, Func<IMethodSymbol, string> body)
     {

@@ -34,7 +34,9 @@ public abstract partial class Creature
         return isCurrent ? currSMB.name == state : IsBoundFor(state);
     }
 
-    /// <summary>Takes the state at that point, going there first if need be; with a point that is not finite, where it stands.</summary>
+    /// <summary>
+    /// Takes the state at that point, going there first if need be; with a point that is not finite, where it stands.
+    /// </summary>
     public void TransitionTo(Vector3 point, string state, Job? job, Adaptor? thing, SMB_FILTER filter, bool strolls)
     {
         var mustGo = float.IsFinite(point.X) && Vector3.Distance(point, position) > SamePlace;
@@ -52,9 +54,11 @@ public abstract partial class Creature
 
     public void Take(string state) => Enter(state, "", null, null);
 
-    public void RunTo(Vector3 point, string state = SMBName.REST) => Go(Village.NearestGround(point), state, null, null, strolls: false);
+    public void RunTo(Vector3 point, string state = SMBName.REST) =>
+        Go(Village.NearestGround(point), state, null, null, strolls: false);
 
-    protected void StrollTo(Vector3 point, string state = SMBName.REST) => Go(Village.NearestGround(point), state, null, null, strolls: true);
+    protected void StrollTo(Vector3 point, string state = SMBName.REST) =>
+        Go(Village.NearestGround(point), state, null, null, strolls: true);
 
     protected void GoTo(Place place, string state, Job? job = null)
     {

@@ -18,7 +18,9 @@ public abstract partial class Creature : Thing
 
     public Transform concreteTrans => armatureComponent.Transform;
 
-    /// <summary>The agent takes its local position as the offset from the creature to its feet, so it cannot be the creature's own.</summary>
+    /// <summary>
+    /// The agent takes its local position as the offset from the creature to its feet, so it cannot be the creature's own.
+    /// </summary>
     public override Transform footTrans => concreteTrans;
 
     public virtual ROLE_IDENTITY identity => ROLE_IDENTITY.NONE;

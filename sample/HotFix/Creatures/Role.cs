@@ -68,8 +68,11 @@ public sealed partial class Role : Creature
 
     /// <summary>The nearest place for the job that has room. For a builder, repairs come first.</summary>
     private Place? FindPlace(Job job) =>
-        (job.State == SMBName.BUILD ? Village.Nearest(position, place => place is Building { IsDamaged: true, HasRoom: true }) : null)
-        ?? Village.Nearest(position, place => job.Places.Contains(place.Kind) && !place.IsSpent && (place.HasRoom || !IsWork(job.State)));
+        (job.State == SMBName.BUILD
+            ? Village.Nearest(position, place => place is Building { IsDamaged: true, HasRoom: true })
+            : null)
+        ?? Village.Nearest(
+            position, place => job.Places.Contains(place.Kind) && !place.IsSpent && (place.HasRoom || !IsWork(job.State)));
 
     private void Begin(Job job, Place place)
     {

@@ -1,12 +1,13 @@
 using Fernhollow.Engine.Trees;
 using Fernhollow.Host.Characters.AI;
 using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 using static Fernhollow.Engine.Trees.TreeStatus;
 
 namespace HotFix;
 
-/// <summary>The scripts' side of the tasks in the fighters' trees. They move the fighter, and leave judging and striking to the host.</summary>
+/// <summary>
+/// The scripts' side of the tasks in the fighters' trees. They move the fighter, and leave judging and striking to the host.
+/// </summary>
 public static class Tactics
 {
     /// <summary>A target that steps back during the swing is still struck.</summary>
@@ -16,7 +17,8 @@ public static class Tactics
     {
         TreeRunner.Current.Globals["TARGET_LIST_NAME"] = new SharedString { Value = "Targets" };
         var relay = BTActionTransmit.Instance;
-        (relay.OnActionAwake, relay.OnActionStart, relay.OnActionUpdate, relay.OnConditionalUpdate) = (Awake, Start, Update, Check);
+        (relay.OnActionAwake, relay.OnActionStart, relay.OnActionUpdate, relay.OnConditionalUpdate) =
+            (Awake, Start, Update, Check);
     }
 
     private static void Awake(HotfixAction task) => (task as SelfAction)?.m_self = ((Role)task.GetOwner()!).Adaptor;
@@ -39,7 +41,8 @@ public static class Tactics
         _ => Success,
     };
 
-    private static TreeStatus Check(HotfixConditional task) => task is TargetCheck check && Current(check.m_targets) is not null ? Success : Failure;
+    private static TreeStatus Check(HotfixConditional task) =>
+        task is TargetCheck check && Current(check.m_targets) is not null ? Success : Failure;
 
     private static Role Self(SelfAction task) => (Role)Thing.Of(task.m_self!);
 
@@ -82,7 +85,8 @@ public static class Tactics
         Place? nearest = null;
         foreach (var place in Village.Current!.Places)
         {
-            if (place.CanBeAttacked && search.GetSpecificValue(place.Adaptor) is var distance && (nearest is null || distance < search.m_min))
+            if (place.CanBeAttacked && search.GetSpecificValue(place.Adaptor) is var distance
+                && (nearest is null || distance < search.m_min))
                 (nearest, search.m_min) = (place, distance);
         }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace HotFix;
 
 /// <summary>A button that swells and shrinks a little, to say that it is the way on.</summary>

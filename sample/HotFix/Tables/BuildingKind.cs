@@ -1,6 +1,3 @@
-using Fernhollow.Engine.Assets;
-using Fernhollow.Engine.Maths;
-
 namespace HotFix;
 
 /// <summary>A kind of place that can be built, lived in and wrecked.</summary>

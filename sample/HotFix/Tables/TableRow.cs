@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Packages;
 
 namespace HotFix;
 
@@ -43,7 +44,7 @@ public abstract class TableRow : ScriptObject
     protected string Text(string column) => _table.GetRowValue(_row, column);
 
     protected T Asset<T>(string location) where T : Asset =>
-        Fernhollow.Engine.Packages.PackageRegistry.Current.Default?.Load<T>(location)
+        PackageRegistry.Current.Default?.Load<T>(location)
         ?? throw new KeyNotFoundException($"there is no {typeof(T).Name} at \"{location}\"");
 
     protected bool Flag(string column)

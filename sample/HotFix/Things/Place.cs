@@ -4,7 +4,9 @@ using Fernhollow.Engine.Rendering;
 
 namespace HotFix;
 
-/// <summary>A thing that stays where it is: it takes up ground, may block the way, and has spots for those who work at it.</summary>
+/// <summary>
+/// A thing that stays where it is: it takes up ground, may block the way, and has spots for those who work at it.
+/// </summary>
 public abstract class Place : Thing
 {
     private const int FlatOrder = -4500;

@@ -2,7 +2,9 @@ using Fernhollow.Engine.Rendering;
 
 namespace HotFix;
 
-/// <summary>Anything on the map. Members in lower camel case, here and in the subclasses, are those that the host reads by name.</summary>
+/// <summary>
+/// Anything on the map. Members in lower camel case, here and in the subclasses, are those that the host reads by name.
+/// </summary>
 public abstract class Thing : ScriptComponent
 {
     private const float OrdersPerUnit = 100, MarkSeconds = 0.8f;

@@ -58,7 +58,8 @@ public sealed class Village : ScriptComponent
         Place? nearest = null;
         foreach (var place in Places)
         {
-            if (suits(place) && (nearest is null || Vector3.Distance(point, place.position) < Vector3.Distance(point, nearest.position)))
+            if (suits(place)
+                && (nearest is null || Vector3.Distance(point, place.position) < Vector3.Distance(point, nearest.position)))
                 nearest = place;
         }
 
@@ -68,7 +69,8 @@ public sealed class Village : ScriptComponent
     protected override void OnCreate()
     {
         Current = this;
-        (Clock, Raid, Places, Villagers, Wounded) = (new VillageClock(), new Raid(this), [], new DelegateList<Role>(), new DelegateType<int>());
+        (Clock, Raid, Places, Villagers, Wounded) =
+            (new VillageClock(), new Raid(this), [], new DelegateList<Role>(), new DelegateType<int>());
         Ground = Util.GetComponent<Wendrel2D>(Transform, "Ground")!;
         (Bounds, Square) = (Ground.GetOuterRect(), Transform.Find("Square")!.Position);
         View = Transform.Find("Camera")!.SceneObject.AddComponent<MapView>();

@@ -2,6 +2,7 @@ using Fernhollow.Desktop.Text;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
+using NativeBlendMode = Raylib_cs.BlendMode;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -101,7 +102,7 @@ internal sealed unsafe class GpuBackend : IDrawBackend
         var (source, destination) =
             state.Blend == BlendMode.Brighten ? (Rlgl.DST_COLOR, Rlgl.ONE) : (Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA);
         Rlgl.SetBlendFactors(source, destination, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+        Rlgl.SetBlendMode(NativeBlendMode.Custom);
 
         if (state.Clip is { } clip)
         {

@@ -28,7 +28,9 @@ internal sealed unsafe class GpuTextures
         return id;
     }
 
-    /// <summary>Assets stay loaded for good, so the pictures of a screen that has gone are told by their not being drawn.</summary>
+    /// <summary>
+    /// Assets stay loaded for good, so the pictures of a screen that has gone are told by their not being drawn.
+    /// </summary>
     public void Sweep() => _uploaded.Sweep(mostIdleSweeps: 10);
 
     private static uint Upload(Texture2D texture)

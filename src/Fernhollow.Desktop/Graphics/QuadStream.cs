@@ -1,5 +1,6 @@
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
+using DrawMode = Raylib_cs.DrawMode;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Fernhollow.Desktop.Graphics;
@@ -10,7 +11,7 @@ internal static class QuadStream
     public static void Add(ReadOnlySpan<Vertex> vertices, uint texture, BlendMode blend)
     {
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Begin(DrawMode.Quads);
         var color = new Color(-1, -1, -1);
         foreach (ref readonly var vertex in vertices)
         {

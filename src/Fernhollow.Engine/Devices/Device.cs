@@ -1,5 +1,5 @@
-using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Devices;

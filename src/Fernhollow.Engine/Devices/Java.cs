@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Fernhollow.Engine.Devices;
 
 /// <summary>The way from the game to the Java side of an Android phone.</summary>
@@ -28,5 +30,5 @@ public abstract class JavaCallback(string javaInterface)
     /// <summary>Runs the public method of that name.</summary>
     public void Invoke(string method, params string?[] arguments) =>
         (GetType().GetMethod(method) ?? throw new MissingMethodException(JavaInterface, method))
-        .Invoke(this, System.Reflection.BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        .Invoke(this, BindingFlags.DoNotWrapExceptions, null, arguments, null);
 }

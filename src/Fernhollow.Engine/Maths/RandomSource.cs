@@ -7,7 +7,9 @@ public sealed class RandomSource(ulong seed)
 
     private ulong _state = seed;
 
-    /// <summary>A whole number from <paramref name="min"/> up to, but without, <paramref name="max"/>; an empty range gives min.</summary>
+    /// <summary>
+    /// A whole number from <paramref name="min"/> up to, but without, <paramref name="max"/>; an empty range gives min.
+    /// </summary>
     public int Range(int min, int max)
     {
         var span = (ulong)Math.Max((long)max - min, 0);

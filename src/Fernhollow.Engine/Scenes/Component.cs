@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fernhollow.Engine.Scenes;
 
 /// <summary>One behaviour of a scene object. It takes part in the frame by overriding the notices that it needs.</summary>
@@ -30,7 +32,7 @@ public abstract class Component
     /// <summary>
     /// Runs the task's first step now and the rest on later frames, until it ends or this component is destroyed.
     /// </summary>
-    public SceneTask StartTask(System.Collections.IEnumerator steps) => Stage.Current.Tasks.Start(this, steps);
+    public SceneTask StartTask(IEnumerator steps) => Stage.Current.Tasks.Start(this, steps);
 
     /// <summary>Destroys this component at the end of the frame; its object stays.</summary>
     public void Destroy() => Stage.Current.DestroyLater(DestroyNow);

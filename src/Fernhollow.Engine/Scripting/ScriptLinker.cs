@@ -4,6 +4,7 @@ using Mono.Cecil;
 using Mono.Cecil.Cil;
 using Mono.Cecil.Rocks;
 using FieldAttributes = Mono.Cecil.FieldAttributes;
+using MethodBody = Mono.Cecil.Cil.MethodBody;
 using TypeAttributes = Mono.Cecil.TypeAttributes;
 
 namespace Fernhollow.Engine.Scripting;
@@ -48,7 +49,7 @@ internal static class ScriptLinker
         return field;
     }
 
-    private static void AdmitCallbacks(Mono.Cecil.Cil.MethodBody body, MethodReference admit, FieldReference registry)
+    private static void AdmitCallbacks(MethodBody body, MethodReference admit, FieldReference registry)
     {
         var constructions = body.Instructions.Where(MakesCallback).ToList();
         if (constructions.Count == 0)

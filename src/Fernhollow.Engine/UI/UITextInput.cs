@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Scenes;
@@ -110,7 +111,7 @@ public sealed class UITextInput : UIText
     private string Admissible(string typed)
     {
         var room = LengthLimit > 0 ? LengthLimit - Line.EnumerateRunes().Count() : int.MaxValue;
-        return string.Concat(typed.EnumerateRunes().Where(rune => !System.Text.Rune.IsControl(rune)).Take(room));
+        return string.Concat(typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune)).Take(room));
     }
 
     private void Replace(int start, int end, string text)

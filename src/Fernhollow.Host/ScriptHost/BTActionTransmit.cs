@@ -1,7 +1,5 @@
 using Fernhollow.Engine.Trees;
 using Fernhollow.Host.Characters.AI;
-using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 
 namespace Fernhollow.Host.ScriptHost;
 

@@ -7,8 +7,6 @@ using Fernhollow.Engine.Scripting;
 using Fernhollow.Engine.Trees;
 using Fernhollow.Engine.UI;
 using Fernhollow.Host.Characters.AI;
-using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.Foundation;
 using Fernhollow.Host.Platform;
 using HotFixAdapter;

@@ -2,6 +2,7 @@ using System.Reflection;
 using Fernhollow.Desktop.Windowing;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
 using Fernhollow.Host.Assets;
 
@@ -19,7 +20,7 @@ internal static class Exhibit
         using var game = new Game(window.Equip(new GameOptions
         {
             Device = new DeviceOptions { DataDirectory = args[2] },
-            Log = entry => Console.WriteLine(entry.Level == Engine.Scenes.LogLevel.Error ? $"Error: {entry.Text}" : entry.Text),
+            Log = entry => Console.WriteLine(entry.Level == LogLevel.Error ? $"Error: {entry.Text}" : entry.Text),
             DataAssemblies = [typeof(HostSettings).Assembly],
         }));
         HostResources.Install();

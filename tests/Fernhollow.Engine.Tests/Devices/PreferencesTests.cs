@@ -15,7 +15,9 @@ public sealed class PreferencesTests : IDisposable
             Device.Current.Preferences.Set("count", 3);
 
         using (Start())
-            Assert.Equal((3, "none"), (Device.Current.Preferences.GetInt("count"), Device.Current.Preferences.GetString("count", "none")));
+            Assert.Equal(
+                (3, "none"),
+                (Device.Current.Preferences.GetInt("count"), Device.Current.Preferences.GetString("count", "none")));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
-using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Tests.Physics;

@@ -64,7 +64,9 @@ public sealed class SceneTests : IDisposable
         _game.Step();
 
         Assert.Contains("boom", Assert.Single(_game.Errors));
-        Assert.Equal("a:frame b:disable b:destroy d:create d:enable c:frame a:late c:late", string.Join(' ', _game.Lines.Except(_game.Errors)));
+        Assert.Equal(
+            "a:frame b:disable b:destroy d:create d:enable c:frame a:late c:late",
+            string.Join(' ', _game.Lines.Except(_game.Errors)));
     }
 
     [Fact]

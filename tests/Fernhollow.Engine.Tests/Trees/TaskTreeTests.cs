@@ -88,7 +88,8 @@ public sealed class TaskTreeTests : IDisposable
 
     private static TaskTree Grow(string root)
     {
-        var text = $$"""{ "type": "TreeDefinition", "variables": { "Count": { "type": "SharedInt", "value": 5 } }, "root": {{root}} }""";
+        var text =
+            $$"""{ "type": "TreeDefinition", "variables": { "Count": { "type": "SharedInt", "value": 5 } }, "root": {{root}} }""";
         var tree = new SceneObject("owner").AddComponent<TaskTree>();
         tree.Definition = TestGame.Bundle(("Tree.asset.json", text)).Load<TreeDefinition>("Tree");
         return tree;

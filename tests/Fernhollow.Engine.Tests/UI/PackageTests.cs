@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
+using HotFix;
 
 namespace Fernhollow.Engine.Tests.UI;
 
@@ -90,8 +91,8 @@ public sealed class PackageTests : UITest
     public void Script_classes_are_asked_of_the_host_each_time_one_is_made()
     {
         var factory = UIFactory.Current;
-        factory.Bind("Kit:Button", typeof(HotFix.PretendScriptClass));
-        factory.BindLoader(typeof(HotFix.PretendScriptClass));
+        factory.Bind("Kit:Button", typeof(PretendScriptClass));
+        factory.BindLoader(typeof(PretendScriptClass));
         Assert.Single(Game.Lines);
         Assert.Throws<MissingObjectException>(() => UIPackage.CreateObject("Kit", "Button"));
 

@@ -19,7 +19,8 @@ public sealed class UtilTests : IDisposable
     private readonly TestGame _game = new(options => options with { Calendar = new FixedCalendar(Now, Zone) });
 
     public UtilTests() =>
-        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
+        CultureInfo.CurrentCulture =
+            new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
 
     public void Dispose() => _game.Dispose();
 
@@ -38,7 +39,8 @@ public sealed class UtilTests : IDisposable
     [InlineData(1000, -60, 900)]
     [InlineData(30, -31, 2359)]
     [InlineData(0, -1440, 0)]
-    public void Time_passes_round_the_clock_both_ways(int from, int minutes, int expected) => Assert.Equal(expected, Util.TimePass(from, minutes));
+    public void Time_passes_round_the_clock_both_ways(int from, int minutes, int expected) =>
+        Assert.Equal(expected, Util.TimePass(from, minutes));
 
     [Fact]
     public void A_random_time_includes_both_ends_and_nothing_else() =>
@@ -141,6 +143,8 @@ public sealed class UtilTests : IDisposable
         Assert.Equal("1.5/2", Util.FormatValueOutOfMax(1.5f, 2));
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", Util.GetMD5Hash(""));
         Assert.Matches(@"^P221120240705090809\d{1,3}$", Util.GetPayOrder(11, 22, "P"));
-        Assert.Equal([18, 17, 18, -1], new[] { "11010120060705", "11010120060706", "110101200606", "" }.Select(Util.GetAgeByIdentity));
+        Assert.Equal(
+            [18, 17, 18, -1],
+            new[] { "11010120060705", "11010120060706", "110101200606", "" }.Select(Util.GetAgeByIdentity));
     }
 }

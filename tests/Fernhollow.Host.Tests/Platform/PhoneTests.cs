@@ -12,7 +12,8 @@ public sealed class PhoneTests : IDisposable
     private readonly Player _player = new();
     private readonly ScriptedGame _game;
 
-    public PhoneTests() => _game = new ScriptedGame(options => options with { Device = options.Device with { Permissions = _player } });
+    public PhoneTests() =>
+        _game = new ScriptedGame(options => options with { Device = options.Device with { Permissions = _player } });
 
     private static string Album => Path.Combine(Device.Current.DataDirectory, "Gallery");
 
@@ -23,7 +24,8 @@ public sealed class PhoneTests : IDisposable
     [InlineData(ShouldAsk, Granted, "SetImageResult(True)", 1)]
     [InlineData(ShouldAsk, Denied, "SetImageResult(False)", 0)]
     [InlineData(Denied, Granted, "SetImageResult(False) ShowDebug(请开启相册的保存权限再使用截图功能)", 0)]
-    public void A_screenshot_is_reported_saved_only_when_it_is(PermissionState state, PermissionState answer, string calls, int files)
+    public void A_screenshot_is_reported_saved_only_when_it_is(
+        PermissionState state, PermissionState answer, string calls, int files)
     {
         (_player.States[Gallery.WritePermission], _player.Answer) = (state, answer);
         List<string?> paths = [];
@@ -32,7 +34,9 @@ public sealed class PhoneTests : IDisposable
         _game.Step(2);
 
         Assert.Equal((calls, files), (string.Join(' ', _game.Trace), paths.Count));
-        Assert.All(paths.Select(path => Texture2D.Decode(File.ReadAllBytes(path!))), png => Assert.Equal((1280, 200), (png.Width, png.Height)));
+        Assert.All(
+            paths.Select(path => Texture2D.Decode(File.ReadAllBytes(path!))),
+            png => Assert.Equal((1280, 200), (png.Width, png.Height)));
     }
 
     [Fact]
@@ -111,7 +115,8 @@ public sealed class PhoneTests : IDisposable
     [InlineData("WeUninstalledError", "", "uninstalled", "##### 微信未安装")]
     [InlineData("WechatDebug", "x", "", "##### WechatDebug:x")]
     [InlineData("DestroyNow", "", "", "Nothing on \"WeChatSDK\" receives the message \"DestroyNow\".")]
-    public async Task A_plug_in_message_reaches_the_receiver_on_the_next_frame(string message, string? text, string expected, string line)
+    public async Task A_plug_in_message_reaches_the_receiver_on_the_next_frame(
+        string message, string? text, string expected, string line)
     {
         var heard = "";
         WeChatSDK.Instance.onInitCompleted = succeeded => heard += $"init {succeeded}";

@@ -43,9 +43,12 @@ public sealed class PurchaseTests : IDisposable
 
         var receipt = (StoreReceipt)_game.CallsTo("PurchaseRecharge")[0].Arguments[1]!;
         Assert.Equal(
-            $$$"""{"itemId":1001,"receipt":{"Payload":"{{{receipt.Payload}}}","Store":"SimulatedStore","TransactionID":"{{{receipt.TransactionID}}}"}}""",
+            $$"""{"itemId":1001,"receipt":{"Payload":"{{receipt.Payload}}","Store":"SimulatedStore","TransactionID":"""
+            + $"\"{receipt.TransactionID}\"}}}}",
             storedAtFirstCall);
-        Assert.Equal((calls, "##### ----- " + lastLine, isKept), (Recharged.Length, _game.Lines[^1], Preferences.Contains("PayReceipt")));
+        Assert.Equal(
+            (calls, "##### ----- " + lastLine, isKept),
+            (Recharged.Length, _game.Lines[^1], Preferences.Contains("PayReceipt")));
         Assert.DoesNotContain(_game.Lines, line => line.Contains(receipt.Payload));
     }
 
@@ -124,7 +127,8 @@ public sealed class PurchaseTests : IDisposable
               "Card": { "size": [10, 10], "controllers": { "mode": ["0", "1", "2", "3", "4"] } },
               "Wait": { "size": [10, 10], "children": [{ "name": "n1", "use": "Card" }] } } }
             """u8;
-        UIPackage.Add(package.ToArray(), "UI/Kit", (_, _, _, out _) => throw new InvalidOperationException("It has no pictures."));
+        UIPackage.Add(
+            package.ToArray(), "UI/Kit", (_, _, _, out _) => throw new InvalidOperationException("It has no pictures."));
         UISystem.Current.WaitPaneUrl = "Kit:Wait";
         (_store.Refusal, _store.Defers) = (refusal, defers);
         _game.Answer(null, "PurchaseRecharge", Result(status));
@@ -169,7 +173,8 @@ public sealed class PurchaseTests : IDisposable
     [InlineData("1001", PurchaseFailure.PaymentDeclined, false, "ShowDebug(拒绝付款)")]
     [InlineData("1001", PurchaseFailure.InvalidSignature, false, "ShowDebug(未知错误)")]
     [InlineData("1001", null, true, "ShowErrorReportWindow(242)")]
-    public void The_player_hears_why_a_purchase_did_not_go_through(string product, PurchaseFailure? refusal, bool defers, string call)
+    public void The_player_hears_why_a_purchase_did_not_go_through(
+        string product, PurchaseFailure? refusal, bool defers, string call)
     {
         (_store.Refusal, _store.Defers) = (refusal, defers);
 
@@ -183,7 +188,8 @@ public sealed class PurchaseTests : IDisposable
     {
         _store.IsReachable = false;
         Buy("1001", thenWait: 2);
-        Assert.Contains(_game.Lines, line => line.StartsWith("##### ----- IAPInitializeFailed!!! - Reason: PurchasingUnavailable message: "));
+        Assert.Contains(
+            _game.Lines, line => line.StartsWith("##### ----- IAPInitializeFailed!!! - Reason: PurchasingUnavailable message: "));
         _store.IsReachable = true;
         Singleton.purchaseMgr.RestorePurchases_Origin();
         _game.StepSeconds(2);

@@ -123,7 +123,11 @@ public sealed class VantorSDKTests : IDisposable
         Report("OnCloseLogin");
 
         Assert.Equal(
-            ["ShowErrorReportWindow(PayCallFailed-Code:7 Msg:x)", "ShowErrorReportWindow(QuitCallFailed-Code: Msg:)", "VantorLoginCancel"],
+            [
+                "ShowErrorReportWindow(PayCallFailed-Code:7 Msg:x)",
+                "ShowErrorReportWindow(QuitCallFailed-Code: Msg:)",
+                "VantorLoginCancel",
+            ],
             _game.Trace);
     }
 

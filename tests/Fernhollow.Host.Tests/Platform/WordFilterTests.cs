@@ -32,7 +32,8 @@ public sealed class WordFilterTests
     [InlineData("Fernhollow", true, 0, RESULT.SUCCESS_NOBLOCK, "Fernhollow")]
     [InlineData("Bandit", false, 0, RESULT.FAILED, "Bandit")]
     [InlineData("Bandit", true, 60, RESULT.FAILED_TIME, "Bandit")]
-    public void The_service_masks_for_a_fresh_and_signed_request(string text, bool hasKey, int minutesSlow, RESULT code, string masked)
+    public void The_service_masks_for_a_fresh_and_signed_request(
+        string text, bool hasKey, int minutesSlow, RESULT code, string masked)
     {
         var service = new WordService();
         using var server = new LoopbackServer(service.Map);
@@ -45,7 +46,8 @@ public sealed class WordFilterTests
 
     [Theory]
     [InlineData("""{"a":{"startPos":2,"endPos":3},"b":null}""", "ab**ef")]
-    [InlineData("""{"a":{"startPos":-9,"endPos":0},"b":{"startPos":5,"endPos":2147483647},"c":{"startPos":9,"endPos":9}}""", "*bcde*")]
+    [InlineData(
+        """{"a":{"startPos":-9,"endPos":0},"b":{"startPos":5,"endPos":2147483647},"c":{"startPos":9,"endPos":9}}""", "*bcde*")]
     [InlineData("[]", null)]
     public void Spans_are_clipped_to_the_text_and_a_malformed_answer_is_an_error(string answer, string? masked)
     {

@@ -18,7 +18,8 @@ public sealed class AdapterTests
     [InlineData("PreparedWindow", typeof(UIWindow), 33)]
     [InlineData("PlainParser", typeof(MarkupParser), 0)]
     [InlineData("NoProperties", typeof(object), 0)]
-    public void A_script_class_can_extend_a_host_class_once_its_adapter_is_registered(string script, Type hostClass, int overrides)
+    public void A_script_class_can_extend_a_host_class_once_its_adapter_is_registered(
+        string script, Type hostClass, int overrides)
     {
         using var game = new ScriptedGame(register: _ => { });
         Assert.Throws<NotSupportedException>(() => game.New(script));

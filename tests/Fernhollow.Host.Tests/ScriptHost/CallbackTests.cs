@@ -93,7 +93,9 @@ public sealed class CallbackTests
         game.Scripts.Invoke(leaving, "Unsubscribe", cell);
         cell.value = 2;
 
-        Assert.Equal([(leaving, 1), (staying, 1), (staying, 2)], game.Calls.Select(call => (call.Receiver!, (int)call.Arguments[0]!)));
+        Assert.Equal(
+            [(leaving, 1), (staying, 1), (staying, 2)],
+            game.Calls.Select(call => (call.Receiver!, (int)call.Arguments[0]!)));
     }
 
     [Fact]

@@ -24,7 +24,8 @@ public sealed class HotFixMgrTests : IDisposable
     [InlineData("Pick", null)]
     [InlineData("NoSuchMethod", null)]
     [InlineData("GetHashCode", null)]
-    public void A_method_is_found_by_name_and_argument_count_along_the_script_classes(string name, object? result, params object[] p) =>
+    public void A_method_is_found_by_name_and_argument_count_along_the_script_classes(
+        string name, object? result, params object[] p) =>
         Assert.Equal(result, Scripts.Invoke(_game.New("Child"), name, p));
 
     [Fact]
@@ -60,7 +61,8 @@ public sealed class HotFixMgrTests : IDisposable
         var child = _game.New("Child");
 
         Assert.Equal("String by number", Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], 1));
-        Assert.Equal("StateWorld by thing", Scripts.InvokeGenericMethod(child, "Named", [Scripts.stateWorldType!], _game.Spawn("Raw")));
+        Assert.Equal(
+            "StateWorld by thing", Scripts.InvokeGenericMethod(child, "Named", [Scripts.stateWorldType!], _game.Spawn("Raw")));
         Assert.Null(Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], 1.5));
         Assert.Throws<NullReferenceException>(() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], [null]));
     }

@@ -24,7 +24,10 @@ public sealed class ScriptComponentTests
         holder.DestroyNow();
 
         Assert.Equal(
-            ["OnCreate", "OnStart", "OnFrame", "OnLateFrame", "OnPause(True)", "OnPause(False)", "OnQuit", "OnDisable", "OnDestroy"],
+            [
+                "OnCreate", "OnStart", "OnFrame", "OnLateFrame",
+                "OnPause(True)", "OnPause(False)", "OnQuit", "OnDisable", "OnDestroy",
+            ],
             game.Trace);
     }
 

@@ -9,7 +9,8 @@ public sealed class SingletonTests
     public void Each_script_singleton_is_the_script_object_of_its_class()
     {
         using var game = new ScriptedGame();
-        var all = new[] { Singleton.net, Singleton.dataCenter, Singleton.uiMain, Singleton.game, Singleton.config, Singleton.uiGame };
+        var all =
+            new[] { Singleton.net, Singleton.dataCenter, Singleton.uiMain, Singleton.game, Singleton.config, Singleton.uiGame };
 
         Assert.Equal(["Net", "DataCenter", "UIMain", "Game", "Config", "UIGame"], all.Select(each => each!.ScriptType.Name));
     }

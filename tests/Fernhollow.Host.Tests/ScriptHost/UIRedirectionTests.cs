@@ -17,7 +17,8 @@ public sealed class UIRedirectionTests : IDisposable
             { "name": "Test", "components": {
               "Scripted": { "type": "button", "size": [10, 10] },
               "Bar": { "type": "progress", "size": [10, 10], "children": [{ "name": "title", "type": "text" }] },
-              "Panel": { "size": [10, 10], "children": [{ "name": "scripted", "use": "Scripted" }, { "name": "plain", "type": "button" }] }
+              "Panel": { "size": [10, 10], "children": [
+                { "name": "scripted", "use": "Scripted" }, { "name": "plain", "type": "button" }] }
             } }
             """u8.ToArray(), "Test", NoPictures);
         UIFactory.Current.Bind("Test:Scripted", () => (UIComponent)_game.New("PlainButton").HostObject!);

@@ -6,6 +6,7 @@ using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host.World;
 using Fernhollow.Host.World.Markers;
+using WorldComponent = Fernhollow.Host.World.World;
 
 namespace Fernhollow.Host.Tests.World;
 
@@ -140,7 +141,7 @@ public sealed class SceneHelperTests : IDisposable
     [Fact]
     public void The_prototype_clock_rolls_over_at_midnight_and_the_food_stops_at_nothing()
     {
-        var world = new SceneObject("World").Add(new Host.World.World { m_hours = 23, m_minutes = 58, m_food = 2 });
+        var world = new SceneObject("World").Add(new WorldComponent { m_hours = 23, m_minutes = 58, m_food = 2 });
 
         // Two frames fill the timers, and a third finds them full.
         _game.Step(5, 0.05f);

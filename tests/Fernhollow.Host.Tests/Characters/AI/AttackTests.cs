@@ -1,7 +1,5 @@
 using Fernhollow.Host.Characters;
-using Fernhollow.Host.Characters.AI;
 using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.ScriptHost;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 using static Fernhollow.Host.Tests.Characters.AI.Battlefield;
@@ -19,12 +17,16 @@ public sealed class AttackTests : IDisposable
     public void Dispose() => _field.Dispose();
 
     [Theory]
-    [InlineData(ROLE_IDENTITY.VILLAGER, 100, 10, $"{Hit} ClothesAbradeAtWar HpChange(-40, 3, True) ToolAbradeAtWar CombatantCheck", true, true)]
-    [InlineData(ROLE_IDENTITY.VILLAGER, 50, 0, $"{Hit} ClothesAbradeAtWar HpChange(-50, 3, True) ToolAbradeAtWar CombatantCheck", false, false)]
+    [InlineData(ROLE_IDENTITY.VILLAGER, 100, 10,
+        $"{Hit} ClothesAbradeAtWar HpChange(-40, 3, True) ToolAbradeAtWar CombatantCheck", true, true)]
+    [InlineData(ROLE_IDENTITY.VILLAGER, 50, 0,
+        $"{Hit} ClothesAbradeAtWar HpChange(-50, 3, True) ToolAbradeAtWar CombatantCheck", false, false)]
     [InlineData(ROLE_IDENTITY.INVADER, 100, 0, $"{Hit} ClothesAbradeAtWar HpChange(-50, 3, True) ToolAbradeAtWar", false, true)]
-    [InlineData(ROLE_IDENTITY.INVADER, 5, 0, $"{Hit} set_isDestroyWhenDie(False) ClothesAbradeAtWar HpChange(-50, 3, True) ToolAbradeAtWar", false, false)]
+    [InlineData(ROLE_IDENTITY.INVADER, 5, 0,
+        $"{Hit} set_isDestroyWhenDie(False) ClothesAbradeAtWar HpChange(-50, 3, True) ToolAbradeAtWar", false, false)]
     [InlineData(ROLE_IDENTITY.INVADER, 0, 0, "", false, false)]
-    public void A_blow_on_a_creature(ROLE_IDENTITY identity, float health, float defence, string calls, bool isWounded, bool staysTarget)
+    public void A_blow_on_a_creature(
+        ROLE_IDENTITY identity, float health, float defence, string calls, bool isWounded, bool staysTarget)
     {
         var victim = _field.Enemy(1, ("get_identity", identity), ("get_hp", health), ("get_def", defence));
         var attack = _field.Task<Attack>(victim);

@@ -2,8 +2,6 @@ using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Trees;
 using Fernhollow.Host.Characters;
 using Fernhollow.Host.Characters.AI;
-using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
 namespace Fernhollow.Host.Tests.Characters.AI;

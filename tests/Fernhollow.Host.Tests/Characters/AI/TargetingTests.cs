@@ -1,6 +1,4 @@
-using Fernhollow.Host.Characters.AI;
 using Fernhollow.Host.Characters.AI.Combat;
-using Fernhollow.Host.Characters.AI.Properties;
 using static Fernhollow.Host.Characters.AI.Combat.MoveToTarget;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 using static Fernhollow.Host.Tests.Characters.AI.Battlefield;

@@ -23,7 +23,8 @@ public sealed class TreeTaskTests : IDisposable
         relay.OnActionStart = task => heard.Add($"start {task.ActionType} {task.GetOwner()}");
         relay.OnConditionalAwake = task => heard.Add($"awake {task.ConditionalType} {task.GetOwner() is not null}");
         var fighter = _field.Fighter(0, """
-            { "type": "SequenceTask", "children": [{ "type": "TargetCheck" }, { "type": "RandomMove" }, { "type": "MoveToTarget" }] }
+            { "type": "SequenceTask", "children": [
+              { "type": "TargetCheck" }, { "type": "RandomMove" }, { "type": "MoveToTarget" }] }
             """);
 
         _field.Step();
@@ -70,7 +71,9 @@ public sealed class TreeTaskTests : IDisposable
     }
 
     [Theory]
-    [InlineData(25f, """ "valueType": "Float", "isPercent": true, "propertyMaxName": "hpMax", "intValue": 30, "operation": "LessThanOrEqualTo" """, true)]
+    [InlineData(25f, """
+        "valueType": "Float", "isPercent": true, "propertyMaxName": "hpMax", "intValue": 30, "operation": "LessThanOrEqualTo"
+        """, true)]
     [InlineData(25f, """ "valueType": "Float", "isPercent": true, "propertyMaxName": "def", "operation": "NotEqualTo" """, false)]
     [InlineData(3u, """ "valueType": "Uint", "floatValue": 2.5, "operation": "GreaterThan" """, true)]
     [InlineData(float.NaN, """ "valueType": "Float", "operation": "GreaterThanOrEqualTo" """, false)]
@@ -81,7 +84,8 @@ public sealed class TreeTaskTests : IDisposable
     [InlineData(null, """ "valueType": "Int", "operation": "EqualTo" """, false)]
     public void A_property_is_compared(object? value, string test, bool holds) => Assert.Equal(
         holds ? TreeStatus.Success : TreeStatus.Failure,
-        Run($$"""{ "type": "PropertyComparison", "m_compPropComparison": { "propertyName": "mood", {{test}} } }""", value).Status);
+        Run($$"""{ "type": "PropertyComparison", "m_compPropComparison": { "propertyName": "mood", {{test}} } }""", value)
+            .Status);
 
     [Theory]
     [InlineData("SharedFloat", TreeStatus.Success, 0.25)]
@@ -90,7 +94,8 @@ public sealed class TreeTaskTests : IDisposable
     {
         var tree = Run($$"""
             { "type": "GetProperty", "m_propertyValue": { "variable": "Share" },
-              "m_compPropGet": { "propertyName": "mood", "isPercent": true, "propertyMaxName": "hpMax", "requireTypeName": "{{required}}" } }
+              "m_compPropGet": { "propertyName": "mood", "isPercent": true, "propertyMaxName": "hpMax",
+                "requireTypeName": "{{required}}" } }
             """, mood: 25);
 
         Assert.Equal((status, share), (tree.Status, ((SharedFloat)tree.GetVariable("Share")!).Value));
@@ -103,7 +108,10 @@ public sealed class TreeTaskTests : IDisposable
     [InlineData("None", 3.5, null)]
     public void A_property_is_written_as_exactly_its_type(string type, float value, object? written)
     {
-        Run($$"""{ "type": "SetProperty", "m_compPropSet": { "propertyName": "mood", "valueType": "{{type}}", "floatValue": {{value}} } }""");
+        Run($$"""
+            { "type": "SetProperty",
+              "m_compPropSet": { "propertyName": "mood", "valueType": "{{type}}", "floatValue": {{value}} } }
+            """);
 
         Assert.Equal(written, _field.CallsTo("set_mood").SingleOrDefault()?.Arguments[0]);
     }
@@ -136,7 +144,8 @@ public sealed class TreeTaskTests : IDisposable
         BTActionTransmit.Instance.OnActionStart = _ => ends.Add(Time.Frame);
         var tree = TreeOf(_field.Fighter(0, """
             { "type": "ForeverTask", "children": [{ "type": "SequenceTask", "children": [
-              { "type": "GameWait", "randomWait": true, "randomWaitMin": 3, "randomWaitMax": 6 }, { "type": "HotfixAction" } ] }] }
+              { "type": "GameWait", "randomWait": true, "randomWaitMin": 3, "randomWaitMax": 6 },
+              { "type": "HotfixAction" }] }] }
             """));
 
         _field.Step(200, frameTime: 1);

@@ -1,5 +1,4 @@
 using Fernhollow.Engine.Animation;
-using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.Characters;
 using Fernhollow.Host.Characters.States;

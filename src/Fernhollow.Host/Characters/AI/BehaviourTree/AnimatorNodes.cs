@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Animation;
+using EngineLog = Fernhollow.Engine.Scenes.Log;
 
 namespace BehaviourTree;
 
@@ -20,7 +21,7 @@ public abstract class AnimatorNode(Animator animator, string name) : BTNode
     {
         var exists = m_animator.Knows(m_id, layer);
         if (!exists)
-            Fernhollow.Engine.Scenes.Log.Error($"The animator does not have state: {m_name}");
+            EngineLog.Error($"The animator does not have state: {m_name}");
         return exists;
     }
 }

@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Scenes;
+using EngineLog = Fernhollow.Engine.Scenes.Log;
 
 namespace BehaviourTree;
 
@@ -23,7 +24,7 @@ public class Log(string msg) : BTNode
 
     public override BT_STATE Tick()
     {
-        Fernhollow.Engine.Scenes.Log.Info(m_msg);
+        EngineLog.Info(m_msg);
         return BT_STATE.SUCCESS;
     }
 }

@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Animation;
+using EngineLog = Fernhollow.Engine.Scenes.Log;
 
 namespace BehaviourTree;
 
@@ -20,7 +21,7 @@ public class SendSignal : StateBehaviour
         var senders = animator.Behaviours.OfType<SendSignal>().Where(sender => sender.signal == name).ToList();
         senders.ForEach(sender => sender.listeners.Add(node));
         if (senders.Count == 0)
-            Fernhollow.Engine.Scenes.Log.Error($"Signal does not exist in animator: {name}");
+            EngineLog.Error($"Signal does not exist in animator: {name}");
     }
 
     public void SetFalse() => listeners.ForEach(static listener => listener.isSet = false);
