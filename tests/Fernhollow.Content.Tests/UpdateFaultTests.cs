@@ -72,17 +72,21 @@ public sealed class UpdateFaultTests : UpdateFixture
     [Theory]
     [InlineData("another key", "signature")]
     [InlineData("no signature", "signature")]
+    [InlineData("cut short", "signature")]
+    [InlineData("one bit changed", "signature")]
     [InlineData("another package", "belongs to the package Other")]
     [InlineData("another version", "that of version old")]
     [InlineData("a path for a hash", "cannot be")]
     [InlineData("no bundles", "cannot be read")]
-    public void A_forged_manifest_is_refused(string forgery, string reason)
+    public void A_forged_or_damaged_manifest_is_refused_by_name(string forgery, string reason)
     {
         var (sound, key) = (Publisher.Manifest, Publisher.Key);
         var forged = forgery switch
         {
             "another key" => sound.Sign(ECDsa.Create(ECCurve.NamedCurves.nistP256)),
             "no signature" => [.. sound.Sign(key).SkipWhile(letter => letter != '\n')],
+            "cut short" => sound.Sign(key)[..^9],
+            "one bit changed" => [.. sound.Sign(key).Select((letter, i) => i == 150 ? (byte)(letter ^ 1) : letter)],
             "another package" => (sound with { Package = "Other" }).Sign(key),
             "another version" => (sound with { Version = "old" }).Sign(key),
             "a path for a hash" =>
@@ -92,7 +96,9 @@ public sealed class UpdateFaultTests : UpdateFixture
         Services.Intercept = name => name.EndsWith(".manifest") ? Answers.With(forged) : null;
 
         using var game = Start();
-        Assert.Contains(reason, game.Check().Error);
+        var error = game.Check().Error;
+        Assert.StartsWith($"DefaultPackage-{sound.Version}.manifest", error);
+        Assert.Contains(reason, error);
         Assert.Empty(CachedFiles);
 
         byte[] SignedText(byte[] json) =>

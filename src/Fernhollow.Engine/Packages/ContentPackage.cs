@@ -99,13 +99,26 @@ public sealed class ContentPackage : IAssetSource
     private async Task<Manifest> FetchManifest(string version, Manifest? previous, TimeSpan timeout)
     {
         var file = await Opened.Client.FetchSmall(Manifest.FileName(Name, version), LargestManifest, timeout);
-        var manifest = Manifest.Verify(file, Opened.PublicKey, Name);
-        if (manifest.Version != version)
-            throw new InvalidDataException($"The manifest is that of version {manifest.Version}, not {version}.");
+        var manifest = Verify(file, version);
 
         // The previous version's bundles stay for one more update: another game may still be running on them.
         Opened.Store.SaveManifest(file, keep: [.. manifest.Bundles, .. previous?.Bundles ?? []]);
         return manifest;
+    }
+
+    private Manifest Verify(byte[] file, string version)
+    {
+        try
+        {
+            var manifest = Manifest.Verify(file, Opened.PublicKey, Name);
+            return manifest.Version == version
+                ? manifest
+                : throw new InvalidDataException($"The manifest is that of version {manifest.Version}, not {version}.");
+        }
+        catch (InvalidDataException error)
+        {
+            throw new DataException(Manifest.FileName(Name, version), error.Message, error);
+        }
     }
 
     private string Use(Manifest manifest)
