@@ -37,6 +37,16 @@ public sealed class TreeTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_on_an_object_without_a_script_has_no_owner()
+    {
+        var tree = TestGame.Instantiate("""
+            { "components": [{ "type": "TaskTree", "definition": { "root": { "type": "HotfixAction" } } }] }
+            """).GetComponent<TaskTree>()!;
+
+        Assert.Null(tree.FirstTask<HotfixAction>()!.GetOwner());
+    }
+
+    [Fact]
     public void Every_thin_task_can_stand_in_a_tree_and_three_find_their_own_character()
     {
         string[] selfFinding = ["RandomMove", "RoleDetectInvader", "SearchInvader"];
