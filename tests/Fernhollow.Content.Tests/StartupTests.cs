@@ -215,6 +215,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.True(game.HasLogged("##### ex:"));
         Assert.Contains("/Online_Ver3/", CDN.cdn_url);
+        Assert.Equal(CDN.cdn_url.Replace("Online_Ver3", "ios3"), $"{CCD.cds_url}/?path=");
     }
 
     [Theory]

@@ -53,6 +53,10 @@ public sealed class PoolAndRegistryTests : IDisposable
         Assert.Equal([stays], manager.Persisters);
         _game.Step();
         Assert.Contains(late, manager.Persisters);
+
+        // Nothing is saved yet, so a persister is asked nothing: these would throw.
+        manager.SaveAll();
+        manager.LoadAll();
     }
 
     private sealed class Persister : IDataPersister

@@ -27,6 +27,10 @@ public sealed class WordFilterTests
         Assert.Equal((masked, masked != text), (trie.Filter(text), trie.IsBlockWord(text)));
     }
 
+    [Fact]
+    public void Letters_digits_and_Chinese_count_as_symbols() =>
+        Assert.Equal("aZ9一龥", string.Concat("a Z-9é一，龥".Where(TrieTree.IsSymbol)));
+
     [Theory]
     [InlineData("Fern & 笨蛋 + Bandit", true, 0, RESULT.SUCCESS_BLOCK, "Fern & ** + ******")]
     [InlineData("Fernhollow", true, 0, RESULT.SUCCESS_NOBLOCK, "Fernhollow")]

@@ -102,6 +102,19 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
+    public void Markers_take_their_values_from_a_template()
+    {
+        var marked = TestGame.Instantiate("""
+            { "components": [{ "type": "PosSpot", "m_radius": 2 }, { "type": "ForestData", "m_id": 7, "m_imageIndex": "b" },
+                             { "type": "GiftPathGUI" }, { "type": "AlignPointGizmos" }, { "type": "Ornament" }] }
+            """);
+        var raw = marked.GetComponent<RawData>()!;
+
+        Assert.Equal((2f, 7u, "b"), (marked.GetComponent<PosSpot>()!.m_radius, raw.m_id, raw.m_imageIndex));
+        Assert.Empty(marked.GetComponent<GiftPathGUI>()!.paths);
+    }
+
+    [Fact]
     public void The_preset_holds_the_world_positions_of_its_children_and_nothing_else()
     {
         var edge = TestGame.Instantiate("""

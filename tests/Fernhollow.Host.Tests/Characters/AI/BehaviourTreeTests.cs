@@ -67,6 +67,8 @@ public sealed class BehaviourTreeTests : IDisposable
             (wait, "Wait : 2 / 9"),
             (BT.Call(Dispose), "Action : Dispose"),
             (BT.Call(Rng.Seed, 4UL), "Action : Seed Parameter : 4"),
+            (BT.RandomSequence().OpenBranch(repeat, wait), "Random Sequence : -1/2"),
+            (BT.Probability(40), "Probability : 0%"),
             (BT.If(IsDusk), "ConditionalBranch : IsDusk"),
             (BT.While(IsDusk), "While : IsDusk"),
             (BT.Condition(IsDusk), "Condition : IsDusk"),
@@ -178,6 +180,9 @@ public sealed class BehaviourTreeTests : IDisposable
 
         Assert.Equal("CCCS", Tick(root, 4, frameTime: 1));
         Assert.Equal("CCC", Tick(signal, 3, frameTime: 1));
+        Assert.Equal(
+            ["SetBool : ready = True", "Trigger : go", "Wait For State : Main.ring", "Wait For Animator Signal : ring"],
+            root.Children().Select(node => node.ToString()));
 
         BT.WaitForAnimatorState(animator, "ring", layer: 1);
         BT.WaitForAnimatorSignal(animator, "idle", "");
