@@ -24,8 +24,8 @@ public class WindowTests
 
         // A missing letter would be the same box each time; these are one, two and three level strokes.
         int[] strokes = [.. Enumerable.Range(0, 3).Select(letter => Enumerable.Range(20, 130)
-            .Count(
-                y => picture.Shows(70 + 100 * letter, y, Color.White) && !picture.Shows(70 + 100 * letter, y - 1, Color.White)))];
+            .Count(y => picture.Shows(70 + 100 * letter, y, Color.White)
+                && !picture.Shows(70 + 100 * letter, y - 1, Color.White)))];
         Assert.Equal([1, 2, 3], strokes);
 
         Assert.True(picture.Shows(1050, 50, Color.Red) && picture.Shows(1150, 50, Meadow), "a clip cuts");

@@ -10,13 +10,15 @@ public sealed class LayeringTests
     {
         using var engine = ModuleDefinition.ReadModule(typeof(Game).Assembly.Location);
         var uses = engine.GetTypes()
-            .SelectMany(type => FoldersIn(type).SelectMany(_ => Mentions(type).SelectMany(FoldersIn), (user, used) => (user, used)))
+            .SelectMany(type => FoldersIn(type)
+                .SelectMany(_ => Mentions(type).SelectMany(FoldersIn), (user, used) => (user, used)))
             .Where(use => use.user != use.used)
             .ToHashSet();
         Assert.Contains(("UI", "Scenes"), uses);
 
         // Take away what nothing uses and what uses nothing, again and again. Only circles are left.
-        while (uses.RemoveWhere(use => uses.All(other => other.used != use.user) || uses.All(other => other.user != use.used)) > 0)
+        while (uses.RemoveWhere(
+            use => uses.All(other => other.used != use.user) || uses.All(other => other.user != use.used)) > 0)
         {
         }
 

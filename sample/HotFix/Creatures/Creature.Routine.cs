@@ -19,7 +19,8 @@ public abstract partial class Creature
             currSMB.ResetAnimation();
     }
 
-    protected static Vector3 Around(Vector3 centre, float range) => Util.RandomPos(centre.X, range, centre.Y, range * 0.7f, 0, 0);
+    protected static Vector3 Around(Vector3 center, float range) =>
+        Util.RandomPos(center.X, range, center.Y, range * 0.7f, 0, 0);
 
     protected abstract void ChoosePastime();
 

@@ -94,8 +94,8 @@ public sealed partial class Painter
             point %= ContourPoints;
             var corner = point / PointsPerCorner;
             var side = new Vector2(corner is 0 or 3 ? 1 : -1, corner < 2 ? 1 : -1);
-            var centre = area.Center + side * Vector2.Max(area.Size / 2 - new Vector2(Math.Max(_radius, inset)), Vector2.Zero);
-            return Vector2.Transform(centre + ContourDirections[point] * Math.Max(_radius - inset, 0), toPixels);
+            var center = area.Center + side * Vector2.Max(area.Size / 2 - new Vector2(Math.Max(_radius, inset)), Vector2.Zero);
+            return Vector2.Transform(center + ContourDirections[point] * Math.Max(_radius - inset, 0), toPixels);
         }
     }
 }
