@@ -17,7 +17,10 @@ public class WindowTests
     public void A_sprite_and_a_line_of_Chinese_text_are_found_in_the_pixels()
     {
         using var game = WindowedGame.Show(SpriteAndText);
-        var picture = game.WaitForPicture("sprite-and-text", picture => picture.Shows(640, 320, Color.Red));
+
+        // A frame reaches the display from the top down, and may be caught half way.
+        var picture = game.WaitForPicture(
+            "sprite-and-text", picture => picture.Shows(640, 320, Color.Red) && picture.Shows(640, 719, Meadow));
 
         Assert.True(picture.Shows(640, 400, Color.Blue), "the sprite stands upright");
         Assert.True(picture.Shows(560, 360, Meadow), "and is two units wide");
