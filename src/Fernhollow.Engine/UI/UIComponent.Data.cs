@@ -29,7 +29,15 @@ public partial class UIComponent
         _transitions = [.. (data["transitions"]?.Fields ?? []).Select(field => new UITransition(this, field.Name, field.Value))];
         FindParts(buffer);
         data.Fill(this, "size", "controllers", "children", "transitions", "xml");
-        OnBuilt(ReadSettings(data["xml"]));
+        try
+        {
+            OnBuilt(ReadSettings(data["xml"]));
+        }
+        catch (Exception error) when (error is not DataException)
+        {
+            // Most likely the class has looked in vain for one of its children.
+            throw data.Error($"it cannot be built as a {this}: {error.Message}", error);
+        }
     }
 
     /// <summary>The children exist. A widget looks up those that it works with; its own properties are set next.</summary>

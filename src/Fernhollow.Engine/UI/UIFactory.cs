@@ -77,11 +77,6 @@ public sealed class UIFactory
             component.SendBuild();
             return component;
         }
-        catch (Exception error) when (error is not DataException)
-        {
-            // Most likely a class has looked in vain for one of its children.
-            throw data.Error($"it cannot be built as a {component}: {error.Message}", error);
-        }
         finally
         {
             _underConstruction.Remove(item);

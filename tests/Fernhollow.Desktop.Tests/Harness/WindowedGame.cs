@@ -9,7 +9,7 @@ public sealed class WindowedGame : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
-    private const int UsualDotsPerInch = 96;
+    private const int UsualDotsPerInch = 96, MostReadings = 5;
 
     private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(2);
 
@@ -42,7 +42,14 @@ public sealed class WindowedGame : IDisposable
     /// <inheritdoc cref="RunningProgram.WaitForLine"/>
     public string WaitForLine(string text) => Program.WaitForLine(text);
 
-    public Screenshot Look() => new(_display.ReadScreen());
+    /// <summary>A frame can be caught half copied to the screen, so it is read until two readings agree.</summary>
+    public Screenshot Look()
+    {
+        var (earlier, latest) = (_display.ReadScreen(), _display.ReadScreen());
+        for (var tries = 0; tries < MostReadings && !latest.Pixels.AsSpan().SequenceEqual(earlier.Pixels); tries++)
+            (earlier, latest) = (latest, _display.ReadScreen());
+        return new Screenshot(latest);
+    }
 
     /// <summary>
     /// Waits for a picture that passes the test. The last one seen is saved under that name, whether it passed or not.

@@ -99,8 +99,7 @@ public sealed class PackageTests : UITest
         factory.MakeScriptHost = name => new UIButton { Tag = name };
 
         Assert.Equal("HotFix.PretendScriptClass", UIPackage.CreateObject("Kit", "Button").Tag);
-        var error = Assert.Throws<DataException>(() => Show("""{ "type": "loader" }"""));
-        Assert.IsType<InvalidCastException>(error.InnerException);
+        Assert.Throws<InvalidCastException>(() => Show("""{ "type": "loader" }"""));
     }
 
     [Fact]
