@@ -3,14 +3,14 @@ namespace Fernhollow.Host.Foundation;
 /// <summary>An ordered list without duplicates that tells its listeners of every element added or removed.</summary>
 public class DelegateList<T>
 {
-    /// <summary>Told the element, and true when it was added or false when it was removed.</summary>
-    public MyEventListenerS<T, bool> onSizeChanged = new();
-
     private readonly List<T> m_value = [];
 
     public delegate void OnChanged(DelegateList<T> list);
 
     public event OnChanged? onChanged;
+
+    /// <summary>Told the element, and true when it was added or false when it was removed.</summary>
+    public MyEventListenerS<T, bool> onSizeChanged = new();
 
     public event Action? onChangedWithoutParam;
 

@@ -7,11 +7,11 @@ namespace Fernhollow.Host.Foundation;
 /// </summary>
 public class PersistentDataManager : Component
 {
-    private readonly HashSet<IDataPersister> m_dataPersisters = [];
-    private readonly Dictionary<DataSettings, Data> m_loadedDatas = [];
-
     /// <summary>Runs once, on the next frame.</summary>
     public event Action? onSchedule;
+
+    private readonly HashSet<IDataPersister> m_dataPersisters = [];
+    private readonly Dictionary<DataSettings, Data> m_loadedDatas = [];
 
     public IReadOnlySet<IDataPersister> Persisters => m_dataPersisters;
 

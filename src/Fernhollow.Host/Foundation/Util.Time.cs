@@ -44,8 +44,12 @@ public static partial class Util
     public static int RandomTime(int minTime, int maxTime)
     {
         var offset = Rng.Range(0, MinutesUntil(minTime, maxTime) + 1);
-        var (hour, minute) = (minTime / 100 + offset / 60, minTime % 100 + offset % 60);
-        return minute < 60 ? GetTime(hour % 24, minute) : GetTime((hour + 1) % 24, minute - 60);
+        var minute = minTime % 100 + offset % 60;
+        var carry = minute >= 60 ? 1 : 0;
+        var hour = minTime / 100 + offset / 60 + carry;
+
+        // Only a late hour wraps: a negative one is left for GetTime to refuse.
+        return GetTime(hour >= 24 ? hour % 24 : hour, minute - carry * 60);
     }
 
     public static int GameToGameMinutes(int days, int hours, int minutes) => days * MinutesPerDay + hours * 60 + minutes;

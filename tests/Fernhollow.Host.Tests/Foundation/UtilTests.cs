@@ -42,9 +42,11 @@ public sealed class UtilTests : IDisposable
     public void Time_passes_round_the_clock_both_ways(int from, int minutes, int expected) =>
         Assert.Equal(expected, Util.TimePass(from, minutes));
 
-    [Fact]
-    public void A_random_time_includes_both_ends_and_nothing_else() =>
-        Assert.Equal([0, 1, 2358, 2359], Enumerable.Range(0, 200).Select(_ => Util.RandomTime(2358, 1)).Distinct().Order());
+    [Theory]
+    [InlineData(2358, 1, new[] { 0, 1, 2358, 2359 })]
+    [InlineData(-2400, -2300, new[] { -1 })]
+    public void A_random_time_includes_both_ends_and_nothing_else(int from, int to, int[] drawn) =>
+        Assert.Equal(drawn, Enumerable.Range(0, 200).Select(_ => Util.RandomTime(from, to)).Distinct().Order());
 
     [Fact]
     public void Game_time_converts_there_and_back()
