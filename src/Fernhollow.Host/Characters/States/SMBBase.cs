@@ -15,10 +15,14 @@ public class SMBBase : PhasedBehaviour
     private protected const int Once = 1, Looping = -1;
     private protected const float UsualSpeed = float.NaN, Brisk = 1.5f;
 
+    protected Adaptor? m_creature;
+    protected string m_nextSMBName = "";
+    protected ScriptObject? m_info;
+    protected Adaptor? m_thing;
+    protected ScriptObject? m_tool;
+
     /// <summary>Set by the scripts: the character's object is destroyed when a run or a walk ends.</summary>
     public bool m_isDestory;
-
-    protected Adaptor? m_creature;
 
     /// <summary>Clip, play times and speed. What is written here stays for later plays.</summary>
     protected object?[] SetAnimationParams = ["", Looping, UsualSpeed];
@@ -32,16 +36,16 @@ public class SMBBase : PhasedBehaviour
     public virtual string actionName => "";
 
     /// <summary>The state to take after this one, or "". With the next three it makes up the work binding.</summary>
-    public string nextSMBName { get; set; } = "";
+    public string nextSMBName { get => m_nextSMBName; set => m_nextSMBName = value; }
 
     /// <summary>The work order. Its field "isEnter" says whether the work is done inside the thing.</summary>
-    public ScriptObject? info { get; set; }
+    public ScriptObject? info { get => m_info; set => m_info = value; }
 
     /// <summary>What is worked on.</summary>
-    public Adaptor? thing { get; set; }
+    public Adaptor? thing { get => m_thing; set => m_thing = value; }
 
     /// <summary>The tool that was taken for the work.</summary>
-    public ScriptObject? tool { get; set; }
+    public ScriptObject? tool { get => m_tool; set => m_tool = value; }
 
     internal Thing? Thing => thing is { IsDestroyed: false } ? new Thing(thing) : null;
 

@@ -17,7 +17,7 @@ public class SelfCheckSMB<T> : PhasedBehaviour
             behaviour._Init(bearer);
     }
 
-    protected void _Init(T bearer)
+    public void _Init(T bearer)
     {
         m_bearer = bearer;
         m_firstFrameHappened = m_lastFrameHappened = false;

@@ -53,6 +53,7 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.Equal(("A", "123456", false, 5), (Tick(root, 1), _ticked, lamp.IsActive, root.ActiveChild()));
         Assert.Equal(["dusk"], _game.Lines);
         Assert.Equal("SF", Tick(BT.Condition(Holds("SF")), 2));
+        Assert.Equal("SS", Tick(new BehaviourTree.Action((System.Action?)null), 2));
     }
 
     [Fact]
