@@ -20,7 +20,8 @@ public static partial class Util
     public static bool GetPropertyObj(Component? component, string? propertyName, out object? propertyObj)
     {
         propertyObj = component is { IsDestroyed: false } && !string.IsNullOrEmpty(propertyName)
-            ? component.GetType().GetProperty(propertyName)!
+            ? (component.GetType().GetProperty(propertyName)
+                    ?? throw new MissingObjectException($"{component.GetType().Name} has no public property \"{propertyName}\"."))
                 .GetValue(component, BindingFlags.DoNotWrapExceptions, null, null, null)
             : null;
         return propertyObj is not null;

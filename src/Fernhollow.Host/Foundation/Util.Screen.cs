@@ -9,10 +9,12 @@ public static partial class Util
 {
     private const int PositionsPerRow = 1000;
 
+    private static Camera MainCamera => Camera.Main ?? throw new MissingObjectException("There is no main camera.");
+
     /// <summary>The point under a screen point, in the world's plane at that point's z.</summary>
     public static Vector3 ToWorldPosition(Vector3 mousePos)
     {
-        var camera = Camera.Main!;
+        var camera = MainCamera;
         return camera.FromScreen(mousePos with { Z = mousePos.Z - camera.Transform.Position.Z });
     }
 
@@ -49,7 +51,7 @@ public static partial class Util
         if (!controls.IsHeld(0))
             return;
 
-        var place = Camera.Main!.Transform;
+        var place = MainCamera.Transform;
         place.Position += (place.Right * controls.Axis("Mouse X") + place.Up * controls.Axis("Mouse Y")) * (-360 * Time.Delta);
     }
 }

@@ -1,6 +1,7 @@
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
 using Fernhollow.Host.Assets;
 
@@ -16,8 +17,13 @@ public static partial class Util
     /// <summary>Adds a UI package from the downloaded content. When its description cannot be loaded, nothing is added.</summary>
     public static void AddUIPackage(string path)
     {
-        if (PackageRegistry.Current.Load<Asset>(GetUIDescName(path)) is { } description)
-            UIToolkitExtend.AddPackage((description as TextAsset)!.Bytes, path);
+        var location = GetUIDescName(path);
+        if (PackageRegistry.Current.Load<Asset>(location) is { } description)
+        {
+            var text = description as TextAsset
+                ?? throw new MissingObjectException($"The UI package description \"{location}\" is no text asset.");
+            UIToolkitExtend.AddPackage(text.Bytes, path);
+        }
     }
 
     public static void SetUIRenderMode(UIComponent? container, int a) => container?.RenderMode = (UIRenderMode)a;

@@ -50,7 +50,7 @@ public sealed class SceneHelperTests : IDisposable
     [Fact]
     public void Screen_points_land_on_the_world_plane_and_need_a_main_camera()
     {
-        Assert.Throws<NullReferenceException>(() => Util.ToWorldPosition(Vector3.Zero));
+        Assert.Throws<MissingObjectException>(() => Util.ToWorldPosition(Vector3.Zero));
         MainCamera();
 
         Assert.Equal(new Vector3(8, 4, 0), Util.ToWorldPosition(new Vector3(800, 400, 0)));
@@ -94,7 +94,30 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal(["Location: Hud_Art", "Location: Hud_Art!a", "Location: Hud_Gone", "There is no Asset at \"Hud_Gone\"."],
             _game.Lines);
         Util.AddUIPackage("Absent");
-        Assert.Throws<NullReferenceException>(() => Util.AddUIPackage("Odd"));
+        Assert.Contains("Odd_ui", Assert.Throws<MissingObjectException>(() => Util.AddUIPackage("Odd")).Message);
+    }
+
+    [Theory]
+    [InlineData("", false, 3, 0)]
+    [InlineData("inner", true, 0, 3)]
+    [InlineData("picture", true, 0, 0)]
+    [InlineData("absent", true, 0, 0)]
+    public void The_publishers_page_is_turned_on_the_pane_or_on_its_child(string name, bool isParent, int pane, int inner)
+    {
+        PackageRegistry.Current.Default = TestGame.Bundle(("Plat_ui.json", """
+            { "name": "Plat", "components": {
+              "Pane": { "size": [9, 9], "controllers": { "Platform": ["a", "b", "c", "d"] }, "children": [
+                { "name": "inner", "use": "Inner" }, { "name": "picture", "type": "image" } ] },
+              "Inner": { "size": [9, 9], "controllers": { "Platform": ["a", "b", "c", "d"] } } } }
+            """));
+        Util.AddUIPackage("Plat");
+        var content = (UIComponent)UIPackage.CreateObject("Plat", "Pane");
+
+        Util.DetermineUIPlatform(name, content, isParent);
+        Util.DetermineUIPlatform(name, null, isParent);
+
+        Assert.Equal((pane, inner), (content.FindController("Platform")!.PageIndex,
+            content.GetChild<UIComponent>("inner")!.FindController("Platform")!.PageIndex));
     }
 
     [Theory]
@@ -174,7 +197,7 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal((true, 20f), (Util.GetPropertyObj(camera, "FarClip", out value), value));
         Assert.False(Util.GetPropertyObj(camera, "Pipeline", out _));
         Assert.False(Util.GetPropertyObj(camera, "", out _));
-        Assert.Throws<NullReferenceException>(() => Util.GetPropertyObj(camera, "Nothing", out _));
+        Assert.Throws<MissingObjectException>(() => Util.GetPropertyObj(camera, "Nothing", out _));
     }
 
     private static void LoadEmptyScene() =>
