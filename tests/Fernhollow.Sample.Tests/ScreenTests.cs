@@ -2,6 +2,8 @@ using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
+using Fernhollow.Host;
+using Fernhollow.Host.Platform.Vantor;
 using Fernhollow.Sample.Services;
 using Microsoft.AspNetCore.Http;
 
@@ -97,14 +99,18 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_receipt_from_an_earlier_start_is_delivered_at_the_login()
+    public void A_receipt_from_an_earlier_start_is_delivered_at_the_login_and_no_secret_is_logged()
     {
+        const string Payload = "proof-of-payment";
         var preferences = Device.Current.Preferences;
-        preferences.Set("PayReceipt", """{"itemId":1001,"receipt":{"Payload":"p","Store":"s","TransactionID":"t"}}""");
-        _game.LogIn();
+        preferences.Set(
+            "PayReceipt", $$$"""{"itemId":1001,"receipt":{"Payload":"{{{Payload}}}","Store":"s","TransactionID":"t"}}""");
+        _game.LogIn("Oakdale");
 
         Assert.Single(_game.Lines, Thanks);
         Assert.False(preferences.Contains("PayReceipt"));
+        string[] secrets = [Payload, VantorSDK.GetInstance().Token!, HostSettings.Current.WordServiceKey];
+        Assert.All(secrets, secret => Assert.DoesNotContain(_game.Lines, line => line.Contains(secret)));
     }
 
     [Fact]

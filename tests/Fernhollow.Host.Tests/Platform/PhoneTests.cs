@@ -1,5 +1,6 @@
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
 using Fernhollow.Host.Platform;
 using Fernhollow.Host.ScriptHost;
@@ -103,6 +104,23 @@ public sealed class PhoneTests : IDisposable
 
         Assert.Equal(["##### Wechat - 开始初始化", "##### Wechat - 初始化成功", "##### Wechat - 微信授权登录"], _game.Lines);
         Assert.True(weChat.isInstalled);
+    }
+
+    [Fact]
+    public void The_receiver_outlives_a_scene_change_and_is_made_again_once_destroyed()
+    {
+        var weChat = WeChatSDK.Instance;
+        TestGame.Bundle(("E.scene.json", """{ "objects": [] }""")).Load<SceneDefinition>("E")!.Load();
+        _game.Step();
+        Assert.Same(weChat, WeChatSDK.Instance);
+
+        weChat.SceneObject.Destroy();
+        _game.Step();
+        var next = WeChatSDK.Instance;
+
+        Assert.NotSame(weChat, next);
+        Assert.Same(next, WeChatSDK.Instance);
+        Assert.Same(next, Stage.Current.Find("WeChatSDK")!.GetComponent<WeChatSDK>());
     }
 
     [Theory]
