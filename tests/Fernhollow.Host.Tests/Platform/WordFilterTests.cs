@@ -1,6 +1,7 @@
 using Fernhollow.Host.Platform.Words;
 using Fernhollow.Sample.Services;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using static Fernhollow.Host.Platform.Words.BlockWord;
 
 namespace Fernhollow.Host.Tests.Platform;
@@ -62,6 +63,22 @@ public sealed class WordFilterTests
         var error = Record.Exception(() => Filter(ref text));
 
         Assert.Equal((masked ?? "abcdef", masked is null), (text, error is not null));
+    }
+
+    [Fact]
+    public void The_answer_s_headers_are_logged_without_a_cookie_s_value()
+    {
+        using var server = new LoopbackServer(app => app.MapPost(WordService.Path, (HttpResponse response) =>
+        {
+            response.Headers.SetCookie = "session=s3cr3t-session";
+            response.Headers["X-Served-By"] = "words-1";
+            return "{}";
+        }));
+        using var game = GameAt(server, "key", minutesSlow: 0);
+
+        Assert.Equal(RESULT.SUCCESS_NOBLOCK, IsBlockWord("Fernhollow"));
+        Assert.Contains(game.Lines, line => line.Contains("X-Served-By: words-1") && line.Contains("Set-Cookie: (22 characters)"));
+        Assert.DoesNotContain(game.Lines, line => line.Contains("s3cr3t"));
     }
 
     private static TestGame GameAt(LoopbackServer server, string key, int minutesSlow)

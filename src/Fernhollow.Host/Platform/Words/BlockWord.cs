@@ -79,7 +79,7 @@ public class BlockWord
             using var response = Device.Current.Http.Send(request).EnsureSuccessStatusCode();
             Log.Info(response.StatusCode.ToString());
             Log.Info(method);
-            Log.Info(response.Headers.ToString().ReplaceLineEndings(" ").Trim());
+            Log.Info(string.Join(" ", response.Headers.Select(Describe)));
             using var body = new StreamReader(response.Content.ReadAsStream(), Encoding.UTF8);
             return body.ReadToEnd();
         }
@@ -89,6 +89,12 @@ public class BlockWord
             return null;
         }
     }
+
+    /// <summary>A header as it is logged. A cookie may hold a session, so only its length is shown.</summary>
+    private static string Describe(KeyValuePair<string, IEnumerable<string>> header) =>
+        header.Key.Equals("Set-Cookie", StringComparison.OrdinalIgnoreCase)
+            ? $"{header.Key}: ({header.Value.Sum(value => value.Length)} characters)"
+            : $"{header.Key}: {string.Join(", ", header.Value)}";
 
     /// <summary>One match. Its positions count UTF-16 units from 0, and both ends are part of it.</summary>
     public class BlockWordResult
