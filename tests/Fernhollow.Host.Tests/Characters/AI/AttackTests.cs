@@ -75,7 +75,9 @@ public sealed class AttackTests : IDisposable
         attack.AttackDamage(victim, 0, isHit: false);
 
         Assert.Equal(after.Select(name => cast[name]), TargetsOf(victim));
-        Assert.Contains("ShowMissText", _field.Trace);
+        Assert.Equal(
+            "SendCG_AttackActionCToC(HotFix.Role, HotFix.Role, False) ShowMissText ToolAbradeAtWar CombatantCheck",
+            string.Join(' ', _field.Trace));
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using Fernhollow.Host.Characters.AI;
 using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.ScriptHost;
 using static Fernhollow.Host.Characters.AI.Combat.MoveToTarget;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 using static Fernhollow.Host.Tests.Characters.AI.Battlefield;
@@ -96,6 +98,19 @@ public sealed class TargetingTests : IDisposable
         search.m_condition = SearchMinCreatures.Condition.constitution;
         _field.Answer(weak, "get_constitution", 7);
         Assert.Equal((7, float.NaN), (search.GetSpecificValue(weak), search.GetSpecificValue(plain)));
+    }
+
+    [Fact]
+    public void A_search_finds_its_own_character_and_hears_of_its_start()
+    {
+        List<string> started = [];
+        BTActionTransmit.Instance.OnActionStart = task => started.Add($"{task.ActionType} {(task as SelfAction)?.m_self?.instance}");
+        var searcher = TreeOf(_field.Fighter(0, """{ "type": "SearchMinCreatures" }""")).FirstTask<SearchMinCreatures>()!;
+
+        _field.Step();
+
+        Assert.Equal(["SearchMinCreatures HotFix.Role"], started);
+        Assert.NotNull(searcher.IsInOpenAreaMethod);
     }
 
     /// <summary>The chaser runs at 2 and most of these at 1, so at war it gains on them at 1.</summary>

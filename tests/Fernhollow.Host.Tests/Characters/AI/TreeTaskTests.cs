@@ -127,6 +127,24 @@ public sealed class TreeTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_property_task_keeps_to_the_object_it_first_addressed()
+    {
+        var other = _field.Fighter(5);
+        var tree = TreeOf(_field.Fighter(0, """
+            { "type": "ForeverTask", "children": [{ "type": "SetProperty",
+              "m_compPropSet": { "propertyName": "mood", "valueType": "Bool", "boolValue": true } }] }
+            """));
+        var task = tree.FirstTask<SetProperty>()!;
+        task.m_targetObject = new SharedSceneObject { Value = other.SceneObject };
+
+        _field.Step();
+        task.m_targetObject.Value = tree.SceneObject;
+        _field.Step();
+
+        Assert.Equal([other.instance, other.instance], _field.CallsTo("set_mood").Select(call => call.Receiver));
+    }
+
+    [Fact]
     public void A_pause_carries_the_whole_seconds_left_and_does_nothing_to_an_idle_wait()
     {
         var tree = TreeOf(_field.Fighter(0, """{ "type": "GameWait", "waitTime": 5.9 }"""));
