@@ -55,9 +55,26 @@ public sealed class AdapterGenerator : IIncrementalGenerator
 
                     internal Adapter(ScriptObject instance) => _instance = ({{mirror}})instance;
 
+                    private bool _isInvokingToString;
+
                     public ScriptObject Instance => _instance;
 
-                    public override string ToString() => _instance.ToString() ?? "";
+                    /// <summary>A script's text that includes this object's is given the script type's name there.</summary>
+                    public override string ToString()
+                    {
+                        if (_isInvokingToString)
+                            return _instance.ScriptType.FullName;
+
+                        _isInvokingToString = true;
+                        try
+                        {
+                            return _instance.ToString() ?? "";
+                        }
+                        finally
+                        {
+                            _isInvokingToString = false;
+                        }
+                    }
 
         {{Lines(members.SelectMany(member => member.InAdapter()), depth: 3)}}
                 }

@@ -27,6 +27,11 @@ public class NamesakeButton : ScriptButton
     protected new void OnResized() => this.Did();
 }
 
+public class EchoingButton : ScriptButton
+{
+    public override string ToString() => $"a button like {Host}";
+}
+
 public class PreparedWindow : ScriptWindow
 {
     protected override void AnimateOpening()
