@@ -59,7 +59,7 @@ public sealed class AdapterGenerator : IIncrementalGenerator
 
                     public ScriptObject Instance => _instance;
 
-                    /// <summary>A script's text that includes this object's is given the script type's name there.</summary>
+                    /// <summary>The script's text. Within it, this object's own is the script type's name, so that it cannot recurse.</summary>
                     public override string ToString()
                     {
                         if (_isInvokingToString)
