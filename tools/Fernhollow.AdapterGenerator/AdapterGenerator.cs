@@ -59,7 +59,7 @@ public sealed class AdapterGenerator : IIncrementalGenerator
 
                     public ScriptObject Instance => _instance;
 
-                    /// <summary>The script's text. Within it, this object's own is the script type's name, so that it cannot recurse.</summary>
+                    /// <summary>The script's text, in which this object's own is the script type's name.</summary>
                     public override string ToString()
                     {
                         if (_isInvokingToString)
