@@ -55,9 +55,26 @@ public sealed class AdapterGenerator : IIncrementalGenerator
 
                     internal Adapter(ScriptObject instance) => _instance = ({{mirror}})instance;
 
+                    private bool _isInvokingToString;
+
                     public ScriptObject Instance => _instance;
 
-                    public override string ToString() => _instance.ToString() ?? "";
+                    /// <summary>The script's text, in which this object's own is the script type's name.</summary>
+                    public override string ToString()
+                    {
+                        if (_isInvokingToString)
+                            return _instance.ScriptType.FullName;
+
+                        _isInvokingToString = true;
+                        try
+                        {
+                            return _instance.ToString() ?? "";
+                        }
+                        finally
+                        {
+                            _isInvokingToString = false;
+                        }
+                    }
 
         {{Lines(members.SelectMany(member => member.InAdapter()), depth: 3)}}
                 }

@@ -98,6 +98,14 @@ public sealed class AdapterTests
     }
 
     [Fact]
+    public void A_scripts_text_may_include_that_of_its_adapter()
+    {
+        using var game = new ScriptedGame();
+
+        Assert.Equal("a button like HotFix.EchoingButton", game.New("EchoingButton").HostObject!.ToString());
+    }
+
+    [Fact]
     public void An_error_in_an_override_reaches_the_caller_and_the_next_call_is_forwarded()
     {
         using var game = new ScriptedGame();

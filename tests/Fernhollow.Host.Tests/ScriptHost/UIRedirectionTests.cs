@@ -17,6 +17,7 @@ public sealed class UIRedirectionTests : IDisposable
             { "name": "Test", "components": {
               "Scripted": { "type": "button", "size": [10, 10] },
               "Bar": { "type": "progress", "size": [10, 10], "children": [{ "name": "title", "type": "text" }] },
+              "Framed": { "size": [10, 10], "children": [{ "name": "picture", "type": "loader" }] },
               "Panel": { "size": [10, 10], "children": [
                 { "name": "scripted", "use": "Scripted" }, { "name": "plain", "type": "button" }] }
             } }
@@ -66,6 +67,23 @@ public sealed class UIRedirectionTests : IDisposable
 
         Assert.Equal("2 of 100", bar.GetChild("title")!.Text);
         Assert.Throws<InvalidCastException>(() => UIPackage.Create("Test:Scripted"));
+    }
+
+    [Fact]
+    public void A_script_loader_class_fetches_and_frees_the_external_pictures_of_every_loader_made()
+    {
+        ILHelper.InitializeInterpreter(_game.Domain);
+        UIFactory.Current.BindLoader(_game.TypeOf("FetchingLoader").RuntimeType);
+
+        var loader = (UILoader)UIPackage.Create("Test:Framed").GetChild("picture")!;
+        loader.Icon = "https://host/first";
+        loader.Icon = "https://host/second";
+        loader.Dispose();
+
+        Assert.Equal(
+            ["FetchExternal(https://host/first)", "ReleaseExternal(https://host/first)",
+             "FetchExternal(https://host/second)", "ReleaseExternal(https://host/second)"],
+            _game.Trace);
     }
 
     private static Asset? NoPictures(string name, string extension, Type kind, out ResourceRelease release)

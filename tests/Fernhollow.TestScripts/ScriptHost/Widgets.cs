@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.UI;
 
 namespace HotFix;
@@ -24,6 +25,11 @@ public class NamesakeButton : ScriptButton
     public override string ToString() => "a namesake";
 
     protected new void OnResized() => this.Did();
+}
+
+public class EchoingButton : ScriptButton
+{
+    public override string ToString() => $"a button like {Host}";
 }
 
 public class PreparedWindow : ScriptWindow
@@ -55,6 +61,18 @@ public class PlainComboBox : ScriptComboBox;
 public class PlainPanel : ScriptUIComponent;
 
 public class PlainLoader : ScriptLoader;
+
+/// <summary>Shows what its icon names as a picture of its own.</summary>
+public class FetchingLoader : ScriptLoader
+{
+    protected override void FetchExternal()
+    {
+        this.Did([Host.Icon]);
+        Host.ShowExternal(new Texture2D(1, 1) { Name = Host.Icon! });
+    }
+
+    protected override void ReleaseExternal(Sprite picture) => this.Did([picture.Texture.Name]);
+}
 
 public class PlainParser : ScriptMarkupParser;
 
