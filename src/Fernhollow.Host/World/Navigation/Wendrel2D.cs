@@ -50,6 +50,9 @@ public sealed partial class Wendrel2D : Component
 
     public int nodesCount => _nodes.Count;
 
+    /// <summary>Whether the polygons were handed in rather than read from the colliders.</summary>
+    public bool useCustomMap { get; private set; }
+
     /// <summary>Differs from its last reading whenever a way that was free may have been blocked since.</summary>
     internal int Revision { get; private set; }
 
@@ -61,13 +64,17 @@ public sealed partial class Wendrel2D : Component
         foreach (var gone in navObstacles.Keys.Where(obstacle => obstacle.IsDestroyed).ToArray())
             navObstacles.Remove(gone);
 
-        var masters = generateMaster ? ReadMasterPolygons() : map!.masterPolygons;
+        var masters = generateMaster ? ReadMasterPolygons() : map?.masterPolygons ?? [];
         Build(new PolyMap(masters, [.. navObstacles.Keys.SelectMany(PolygonsOf)]));
         onMapGenerated?.Invoke(this);
     }
 
     /// <summary>Takes the given polygons in place of those from the colliders.</summary>
-    public void SetCustomMap(PolyMap map) => Build(map);
+    public void SetCustomMap(PolyMap map)
+    {
+        useCustomMap = true;
+        Build(map);
+    }
 
     /// <summary>Follows obstacles as they are enabled and disabled, as a map does from its creation.</summary>
     public void AddMonitorObstacle()

@@ -108,8 +108,11 @@ public sealed class MapTests : IDisposable
         var rock = Box(1, 1, 2, 2);
         Assert.Null(map.map);
 
+        map.GenerateMap(generateMaster: false);
+        Assert.Equal((false, rock), (map.PointIsValid(new(1.5f), out var under), under));
+
         map.SetCustomMap(new Wendrel2D.PolyMap([]));
-        Assert.True(map.PointIsValid(new(1.5f)));
+        Assert.True(map.PointIsValid(new(1.5f)) && map.useCustomMap);
 
         Wendrel2D.Polygon field = new(Ring(0, 0, 9, 0, 9, 9, 0, 9)), pond = new(Ring(4, 6, 6, 6, 6, 4, 4, 4));
         map.SetCustomMap(new Wendrel2D.PolyMap([field], pond));
