@@ -11,6 +11,8 @@ public sealed class CodeLoader
 {
     public static CodeLoader Instance = new();
 
+    private const string AssetName = "HotFix";
+
     public Action? onFrame;
     public Action? onPhysicsStep;
     public Action? onLateFrame;
@@ -28,7 +30,9 @@ public sealed class CodeLoader
             yield break;
 
         Appdomain = new ScriptDomain();
-        m_dllStream = new MemoryStream(Singleton.streamMgr.LoadText("HotFix")!.Bytes);
+        var assembly = Singleton.streamMgr.LoadText(AssetName)
+            ?? throw new MissingObjectException($"The content has no script assembly \"{AssetName}\" that could be read.");
+        m_dllStream = new MemoryStream(assembly.Bytes);
         yield return Resume.NextFrame;
 
         try

@@ -66,7 +66,7 @@ public sealed class CodeLoaderTests : IDisposable
         SceneTask.Start(CodeLoader.Instance.LoadHotFixAssembly());
         _game.Step(2);
 
-        Assert.Contains(nameof(NullReferenceException), Assert.Single(_game.Errors));
+        Assert.Contains($"{nameof(MissingObjectException)}: The content has no script assembly \"HotFix\"", Assert.Single(_game.Errors));
         Assert.DoesNotContain(Registered, _game.Lines);
     }
 
