@@ -33,5 +33,6 @@ public static class SigningKey
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var file = new StreamWriter(path, options);
         file.WriteLine(key.ExportPkcs8PrivateKeyPem());
+        Console.WriteLine($"Made a new signing key in {path}. Keep it secret and keep it safe.");
     }
 }
