@@ -15,7 +15,9 @@ public class Tile : DataAsset
     /// <summary>Called for a cell that this tile was placed in or removed from, once the cell has changed.</summary>
     public virtual void RefreshTile(Cell location, Tilemap tileMap) => tileMap.Refresh(location);
 
-    /// <summary>Called for the tiles around a cell that a change has left empty, so that one which shapes its neighbours can fill it.</summary>
+    /// <summary>
+    /// Called for the tiles around a cell that a change has left empty, so that one which shapes its neighbours can fill it.
+    /// </summary>
     public virtual void NeighbourEmptied(Cell location, Cell emptied, Tilemap tileMap)
     {
     }

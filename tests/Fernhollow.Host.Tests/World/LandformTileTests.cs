@@ -89,7 +89,8 @@ public sealed class LandformTileTests : IDisposable
 
         Assert.Equal(46, seen.Count);
         painted.Where(cell => cell.Value is LandformTile).ToList().ForEach(cell => _map[cell.Key] = null);
-        Assert.Equal([.. painted.Where(cell => cell.Value == rock).Select(cell => cell.Key).OrderBy(Place)], _map.Cells.OrderBy(Place));
+        var rocks = painted.Where(cell => cell.Value == rock).Select(cell => cell.Key);
+        Assert.Equal(rocks.OrderBy(Place), _map.Cells.OrderBy(Place));
     }
 
     [Fact]
@@ -103,7 +104,8 @@ public sealed class LandformTileTests : IDisposable
         _map[new Cell(0, 1)] = null;
         _map[new Cell(-2, 0)] = null;
 
-        Assert.Equal(["pond sD", "pond sR"], new[] { new Cell(0, 1), new Cell(-1, 0) }.Select(cell => _map.DataAt(cell).Sprite?.Name));
+        Cell[] shores = [new(0, 1), new(-1, 0)];
+        Assert.Equal(["pond sD", "pond sR"], shores.Select(cell => _map.DataAt(cell).Sprite?.Name));
         Assert.Equal(9, _map.Cells.Count());
     }
 
@@ -157,7 +159,7 @@ public sealed class LandformTileTests : IDisposable
         foreach (var list in typeof(LandformTile).GetFields())
         {
             var form = words.Aggregate(list.Name, (name, word) => name.Replace(word.Word, word.Short));
-            list.SetValue(tile, new List<Sprite> { Picture($"{name} {form}"), Picture($"{name} {form}"), Picture($"{name} {form}") });
+            list.SetValue(tile, Enumerable.Range(0, 3).Select(_ => Picture($"{name} {form}")).ToList());
         }
 
         return tile;

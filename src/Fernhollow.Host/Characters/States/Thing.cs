@@ -23,8 +23,9 @@ internal readonly struct Thing(Adaptor adaptor)
     public bool IsGatheredAutomatically =>
         Call("get_rawID") is { } rawId && (bool)Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "GetAutoGatherInfo", rawId)!;
 
-    /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none, so two of them are alike.</summary>
-    public static bool AreSame(Adaptor? a, Adaptor? b) => a == b || (a is null or { IsDestroyed: true } && b is null or { IsDestroyed: true });
+    /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none: any two are alike.</summary>
+    public static bool AreSame(Adaptor? a, Adaptor? b) =>
+        a == b || (a is null or { IsDestroyed: true } && b is null or { IsDestroyed: true });
 
     public Vector3 WorkSpotFor(Character worker) => (Vector3)Call("GetRolePos", worker.Adaptor)!;
     public float WorkRadiusFor(Character worker) => (float)Call("GetPosSpotRadius", worker.Adaptor)!;
