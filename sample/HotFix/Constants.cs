@@ -11,6 +11,11 @@ public static class ActionName
     public const string ATTACK_LANCE = "attack_lance", ATTACK_ARROW = "attack_arrow";
 }
 
+public static class StreamName
+{
+    public const string ITEM = "item";
+}
+
 public enum SEASON { SPRING, SUMMER, AUTUMN, WINTER }
 
 public enum WeatherType { CLEAR, WIND, LIGHT_RAIN, RAIN, STORM, HAIL, HEAT_WAVE, SNOW, BLIZZARD }

@@ -1,3 +1,5 @@
+using BehaviourTree;
+using Fernhollow.Engine.Animation;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.Characters.States;
@@ -23,12 +25,12 @@ public sealed class VillageLifeTests : IDisposable
         while (unseen.Count > 0 && _game.Village.Clock.Day.value < 5)
         {
             _game.Step(10, frameTime: 0.05f);
-            foreach (var creature in All("Creature"))
-            {
-                unseen.Remove(creature.currSMB.name);
-                if (creature.CheckCurrAndNextState(SMBName.WORK, true, null))
-                    unseen.Remove(SMBName.WORK);
-            }
+            foreach (var animator in Stage.Current.FindAll<Animator>())
+                unseen.RemoveWhere(state => animator.IsIn(Animator.Hash(state)));
+
+            // The work layer never leaves its one state; that the host runs it shows in the shifts it counts down.
+            if (All("Role").Any(HasWorkedAShift))
+                unseen.Remove(SMBName.WORK);
         }
 
         Assert.Empty(unseen);
@@ -137,6 +139,10 @@ public sealed class VillageLifeTests : IDisposable
     private Wendrel2D Ground => _game.Village.Ground;
 
     private static Vector2 Flat(Vector3 point) => point.AsVector2();
+
+    private static bool HasWorkedAShift(dynamic villager) =>
+        ((Root?)villager.constitutionRule)?.Children()[0] is WaitGameTime shift
+        && shift.GetRemainingGameMinutes() < shift.gameMinutes;
 
     private static dynamic Villager(string name) => All("Role").Single(role => role.SceneObject.Name == name);
 }

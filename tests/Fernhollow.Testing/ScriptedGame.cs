@@ -16,10 +16,13 @@ public class ScriptedGame : TestGame
 
     /// <param name="configure">Changes the game's options.</param>
     /// <param name="register">Stands in for the host's registrations, to show what happens without one of them.</param>
-    public ScriptedGame(Func<GameOptions, GameOptions>? configure = null, Action<ScriptDomain>? register = null) : base(configure)
+    /// <param name="scripts">Stands in for the test scripts, to show what happens when they lack something.</param>
+    public ScriptedGame(
+        Func<GameOptions, GameOptions>? configure = null, Action<ScriptDomain>? register = null, byte[]? scripts = null)
+        : base(configure)
     {
         CodeLoader.Instance.Appdomain = Domain;
-        Domain.Load(new MemoryStream(AssemblyBytes));
+        Domain.Load(new MemoryStream(scripts ?? AssemblyBytes));
         (register ?? ILHelper.InitializeInterpreter)(Domain);
         Scripts.OnHotFixLoaded();
         ClearLog();

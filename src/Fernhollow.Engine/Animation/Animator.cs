@@ -40,6 +40,9 @@ public sealed class Animator : Component
     /// <summary>Whether the layer exists and has a state with that hash of its name or path.</summary>
     public bool Knows(int stateHash, int layer = 0) => Graph?.Layers.ElementAtOrDefault(layer)?.Find(stateHash) is not null;
 
+    /// <summary>Whether the layer exists and its current state has that hash of its name or path.</summary>
+    public bool IsIn(int stateHash, int layer = 0) => (uint)layer < (uint)_layers.Length && _layers[layer].Current.Is(stateHash);
+
     /// <summary>
     /// Starts a transition to the state, even to the one that the layer is in, and cuts short any that is under way. With 0
     /// seconds the old state is left before the new one is entered. It happens at once, but notices never nest: asked from within

@@ -34,7 +34,10 @@ public sealed class Tilemap : Renderer, IReadsData
 
     internal int Revision { get; private set; }
 
-    /// <summary>The cell's tile, or null. Setting it tells the tile that leaves, then the one that comes.</summary>
+    /// <summary>
+    /// The cell's tile, or null. Setting it tells the tile that leaves, then the one that comes, and then, if the cell is left
+    /// empty, the tiles around it.
+    /// </summary>
     public Tile? this[Cell cell]
     {
         get => _cells.Read(cell).Tile;
@@ -48,6 +51,7 @@ public sealed class Tilemap : Renderer, IReadsData
             if (old != value)
                 old?.RefreshTile(cell, this);
             value?.RefreshTile(cell, this);
+            OfferEmptied(cell);
         }
     }
 
@@ -126,6 +130,20 @@ public sealed class Tilemap : Renderer, IReadsData
     {
         _cells.Write(cell, new CellStore.Slot(tile, data));
         Revision++;
+    }
+
+    // Whoever fills the cell first keeps it; the later neighbours then find it taken.
+    private void OfferEmptied(Cell cell)
+    {
+        for (var y = -1; y <= 1 && this[cell] is null; y++)
+        {
+            for (var x = -1; x <= 1 && this[cell] is null; x++)
+            {
+                var around = cell.Shifted(x, y);
+                if (around != cell)
+                    this[around]?.NeighbourEmptied(around, cell, this);
+            }
+        }
     }
 
     private Vector2 CenterOf(Cell cell) => new Vector2(cell.X + 0.5f, cell.Y + 0.5f) * CellSize;

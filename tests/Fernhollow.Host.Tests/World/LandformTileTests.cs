@@ -48,39 +48,65 @@ public sealed class LandformTileTests : IDisposable
     [Fact]
     public void After_any_placing_and_removing_each_cell_shows_what_its_neighbours_call_for()
     {
-        var (pond, rock, dice) = (WithArt(), new Tile(), new RandomSource(3));
+        var (pond, lake, rock, dice) = (WithArt("pond"), WithArt("lake"), new Tile(), new RandomSource(3));
+        Dictionary<string, LandformTile> landforms = new() { ["pond"] = pond, ["lake"] = lake };
+        Tile?[] brushes = [pond, pond, pond, lake, rock, null, null, null, null];
         Cell[] cells = [.. Enumerable.Range(0, 64).Select(i => new Cell(i % 8 - 4, i / 8 - 4))];
-        _map[cells[27]] = rock;
-        HashSet<Cell> land = [];
+        Dictionary<Cell, Tile> painted = [];
         HashSet<TILE_FORM> seen = [];
 
         for (var step = 0; step < 4000; step++)
         {
             var before = cells.ToDictionary(cell => cell, cell => _map[cell] as PartTile);
-            var target = cells[(28 + dice.Range(0, 63)) % 64];
-            var isPlaced = dice.Range(0, 5) < 2;
-            _map[target] = isPlaced ? pond : null;
-            _ = isPlaced ? land.Add(target) : land.Remove(target);
+            var (target, brush) = (cells[dice.Range(0, 64)], brushes[dice.Range(0, brushes.Length)]);
+            _map[target] = brush;
+            if (brush is null)
+                painted.Remove(target);
+            else
+                painted[target] = brush;
 
-            Assert.Same(rock, _map[cells[27]]);
-            Assert.All(land, cell => Assert.Same(pond, _map[cell]));
-            foreach (var cell in cells.Except([.. land, cells[27]]))
+            Assert.All(painted, pair => Assert.Same(pair.Value, _map[pair.Key]));
+            foreach (var cell in cells.Except(painted.Keys))
             {
                 var piece = (PartTile?)_map[cell];
-                Assert.Equal(Expected(cell, land), (piece?.form ?? none, piece?.coverForm ?? none));
+                var owner = piece?.Sprite!.Name.Split(' ')[0];
+                foreach (var landform in landforms.Where(pair => owner is null || owner == pair.Key).Select(pair => pair.Value))
+                {
+                    HashSet<Cell> land = [.. painted.Where(other => other.Value == landform).Select(other => other.Key)];
+                    Assert.Equal(Expected(cell, land), (piece?.form ?? none, piece?.coverForm ?? none));
+                }
+
                 if (piece is null)
                     continue;
 
-                seen.Add(piece.form);
-                Assert.Equal(piece.form.ToString(), _map.DataAt(cell).Sprite!.Name);
-                if (cell != target && before[cell]?.form == piece.form)
-                    Assert.Same(before[cell]!.Sprite, piece.Sprite);
+                if (owner == "pond")
+                    seen.Add(piece.form);
+                Assert.Equal($"{owner} {piece.form}", _map.DataAt(cell).Sprite!.Name);
+                if (cell != target && before[cell] is { } old && old.Sprite!.Name == piece.Sprite!.Name)
+                    Assert.Same(old.Sprite, piece.Sprite);
             }
         }
 
         Assert.Equal(46, seen.Count);
-        land.ToList().ForEach(cell => _map[cell] = null);
-        Assert.Equal([cells[27]], _map.Cells);
+        painted.Where(cell => cell.Value is LandformTile).ToList().ForEach(cell => _map[cell.Key] = null);
+        var rocks = painted.Where(cell => cell.Value == rock).Select(cell => cell.Key);
+        Assert.Equal(rocks.OrderBy(Place), _map.Cells.OrderBy(Place));
+    }
+
+    [Fact]
+    public void A_cell_that_a_foreign_tile_leaves_takes_the_edge_called_for()
+    {
+        var (pond, lake) = (WithArt("pond"), WithArt("lake"));
+        _map[new Cell(-2, 0)] = lake;
+        _map[new Cell(0, 0)] = pond;
+        _map[new Cell(0, 1)] = new Tile();
+
+        _map[new Cell(0, 1)] = null;
+        _map[new Cell(-2, 0)] = null;
+
+        Cell[] shores = [new(0, 1), new(-1, 0)];
+        Assert.Equal(["pond sD", "pond sR"], shores.Select(cell => _map.DataAt(cell).Sprite?.Name));
+        Assert.Equal(9, _map.Cells.Count());
     }
 
     [Fact]
@@ -107,6 +133,8 @@ public sealed class LandformTileTests : IDisposable
         Assert.Equal("sL", _map.DataAt(new Cell(3, 0)).Sprite!.Name);
     }
 
+    private static (int, int) Place(Cell cell) => (cell.X, cell.Y);
+
     private static (TILE_FORM Form, TILE_FORM Cover) Expected(Cell cell, HashSet<Cell> land)
     {
         var sides = At(0, 1, sU) | At(0, -1, sD) | At(-1, 0, sL) | At(1, 0, sR);
@@ -119,8 +147,8 @@ public sealed class LandformTileTests : IDisposable
         TILE_FORM Alone(int x, int y, TILE_FORM bit) => (At(x, 0, bit) | At(0, y, bit)) == none ? At(x, y, bit) : none;
     }
 
-    /// <summary>Fills each list with sprites named after the form that the list's own name spells out.</summary>
-    private static LandformTile WithArt()
+    /// <summary>Fills each list with sprites named after the landform and the form that the list's own name spells out.</summary>
+    private static LandformTile WithArt(string name = "pond")
     {
         (string Word, string Short)[] words =
         [
@@ -131,7 +159,7 @@ public sealed class LandformTileTests : IDisposable
         foreach (var list in typeof(LandformTile).GetFields())
         {
             var form = words.Aggregate(list.Name, (name, word) => name.Replace(word.Word, word.Short));
-            list.SetValue(tile, new List<Sprite> { Picture(form), Picture(form), Picture(form) });
+            list.SetValue(tile, Enumerable.Range(0, 3).Select(_ => Picture($"{name} {form}")).ToList());
         }
 
         return tile;

@@ -23,9 +23,9 @@ internal readonly struct Thing(Adaptor adaptor)
     public bool IsGatheredAutomatically =>
         Call("get_rawID") is { } rawId && (bool)Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "GetAutoGatherInfo", rawId)!;
 
-    /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none.</summary>
+    /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none: any two are alike.</summary>
     public static bool AreSame(Adaptor? a, Adaptor? b) =>
-        a == b || (a, b) is (null, { IsDestroyed: true }) or ({ IsDestroyed: true }, null);
+        a == b || (a is null or { IsDestroyed: true } && b is null or { IsDestroyed: true });
 
     public Vector3 WorkSpotFor(Character worker) => (Vector3)Call("GetRolePos", worker.Adaptor)!;
     public float WorkRadiusFor(Character worker) => (float)Call("GetPosSpotRadius", worker.Adaptor)!;

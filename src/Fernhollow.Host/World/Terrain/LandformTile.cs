@@ -47,11 +47,14 @@ public sealed partial class LandformTile : Tile
         }
     }
 
+    // Whatever left the cell, a piece, a foreign tile or a landform, this landform may still call for an edge there.
+    public override void NeighbourEmptied(Cell location, Cell emptied, Tilemap tileMap) => FitEdge(emptied, tileMap);
+
     public override void GetTileData(Cell location, Tilemap tileMap, ref TileData tileData) => tileData = new TileData(
         GetSpriteBy(center), Matrix3x2.Identity, Color.White, TileLocks.Color | TileLocks.Transform, TileOutline.Sprite);
 
     /// <summary>Gives the cell the piece that its neighbours call for. Counted anew, they allow any order of painting.</summary>
-    internal void FitEdge(Cell position, Tilemap tileMap)
+    private void FitEdge(Cell position, Tilemap tileMap)
     {
         var tile = tileMap[position];
         var old = tile as PartTile;

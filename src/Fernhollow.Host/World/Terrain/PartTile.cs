@@ -12,13 +12,4 @@ public sealed class PartTile(LandformTile landform, TILE_FORM form, TILE_FORM co
     public TILE_FORM coverForm { get; } = coverForm;
 
     internal LandformTile Landform { get; } = landform;
-
-    public override void RefreshTile(Cell location, Tilemap tileMap)
-    {
-        base.RefreshTile(location, tileMap);
-
-        // An eraser that strays onto the edge must not leave a hole in it.
-        if (tileMap[location] is null)
-            Landform.FitEdge(location, tileMap);
-    }
 }

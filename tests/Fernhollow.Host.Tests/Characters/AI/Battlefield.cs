@@ -11,7 +11,8 @@ public sealed class Battlefield : ScriptedGame
 {
     private const string Idle = """{ "type": "ReturnStatus", "status": "Running" }""";
 
-    public Battlefield() => TreeRunner.Current.Globals["TARGET_LIST_NAME"] = new SharedString { Value = "Targets" };
+    public Battlefield(byte[]? scripts = null) : base(scripts: scripts) =>
+        TreeRunner.Current.Globals["TARGET_LIST_NAME"] = new SharedString { Value = "Targets" };
 
     public static TaskTree TreeOf(Adaptor fighter) => fighter.SceneObject.GetComponent<TaskTree>()!;
 

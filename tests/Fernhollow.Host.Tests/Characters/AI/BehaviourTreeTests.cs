@@ -185,9 +185,10 @@ public sealed class BehaviourTreeTests : IDisposable
             ["SetBool : ready = True", "Trigger : go", "Wait For State : Main.ring", "Wait For Animator Signal : ring"],
             root.Children().Select(node => node.ToString()));
 
-        BT.WaitForAnimatorState(animator, "ring", layer: 1);
-        BT.WaitForAnimatorSignal(animator, "idle", "");
+        BTNode[] lost = [BT.WaitForAnimatorState(animator, "ring", layer: 1), BT.WaitForAnimatorSignal(animator, "idle", "")];
         Assert.Equal(["The animator does not have state: ring", "Signal does not exist in animator: idle"], _game.Errors);
+        Assert.All(lost, node => Assert.Equal("CC", Tick(node, 2)));
+        Assert.Equal("C", Tick(BT.WaitForAnimatorState(animator, "ring", layer: -1), 1));
     }
 
     private static Branch Make(string kind) => kind.Split(' ') switch

@@ -118,18 +118,22 @@ public class WorkExitTests
             rig.CallsOf(() => rig.State.Exit(null, isNextSleep: false)));
     }
 
+    // Like any destroyed object, a destroyed thing equals none, and so every other destroyed thing.
     [Theory]
-    [InlineData(true, true, "")]
-    [InlineData(true, false, "get_tool RemoveWorker(Role,True) ")]
-    [InlineData(false, true, "get_tool RemoveWorker(Role,True) ")]
-    public void The_scripts_can_say_what_the_next_work_is(bool sameThing, bool sameInfo, string calls)
+    [InlineData("same", true, "")]
+    [InlineData("same", false, "get_tool RemoveWorker(Role,True) ")]
+    [InlineData("other", true, "get_tool RemoveWorker(Role,True) ")]
+    [InlineData("gone", true, "")]
+    public void The_scripts_can_say_what_the_next_work_is(string thing, bool sameInfo, string calls)
     {
         using var rig = new StateRig("FELL", "Raw outside in:WORK* previous=MINE");
         var next = new SMBBase.SMBData
         {
-            thing = sameThing ? rig.State.thing : rig.Spawn("Raw"),
+            thing = thing == "same" ? rig.State.thing : rig.Spawn("Raw"),
             info = sameInfo ? rig.State.info : null,
         };
+        if (thing == "gone")
+            Array.ForEach([next.thing!, rig.State.thing!], gone => gone.SceneObject.DestroyNow());
 
         Assert.Equal($"{Looks} {AsksAtWork} get_previousSMB {calls}{EndsSkills}", rig.CallsOf(() => rig.State.Exit(next, false)));
     }

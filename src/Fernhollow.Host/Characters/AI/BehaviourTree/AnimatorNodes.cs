@@ -53,7 +53,8 @@ public class WaitForAnimatorState : AnimatorNode
         CheckState(layer);
     }
 
-    public override BT_STATE Tick() => m_animator.Layer(m_layer).Current.Is(m_id) ? BT_STATE.SUCCESS : BT_STATE.CONTINUE;
+    // A layer that the animator lacks was reported when the node was made; waiting on it simply never ends.
+    public override BT_STATE Tick() => m_animator.IsIn(m_id, m_layer) ? BT_STATE.SUCCESS : BT_STATE.CONTINUE;
 
     public override string ToString() => $"Wait For State : {m_name}";
 }

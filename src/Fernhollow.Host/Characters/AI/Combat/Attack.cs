@@ -79,9 +79,14 @@ public sealed class Attack : TargetingAction
         if (Singleton.streamMgr.InstantiateTemplate<SpeedArrow>("Item_Arrow", null) is not { } arrow)
             return;
 
-        var launchPoint = Self.Ask<Armature?>("get_armatureComponent")?.Child("箭头")?.Position ?? Self.Position;
+        var bow = Self.Ask<Armature?>("get_armatureComponent")?.Child("箭头");
         var aimPoint = target.Adaptor!.Transform.Children.FirstOrDefault()?.Find("Target")?.Position ?? target.Position;
-        arrow.SetTarget(launchPoint, aimPoint, ArrowUnitsPerFrame, damage, isHit);
+
+        // The scripts are asked for the stream of items and for the archer's place at each shot, as they are used to; only an
+        // archer without a bow shoots from there.
+        _ = Singleton.hotFixMgr.GetConst("StreamName", "ITEM");
+        var ownPoint = Self.Position;
+        arrow.SetTarget(bow?.Position ?? ownPoint, aimPoint, ArrowUnitsPerFrame, damage, isHit);
         arrow.SetVictim(target.Adaptor, OnArrowArrived);
     }
 
