@@ -12,6 +12,7 @@ namespace Fernhollow.Host.ScriptHost;
 public sealed partial class HotFixMgr : Component
 {
     internal const string Prefix = "HotFix.";
+    private const string WhereClassesBelong = "the classes that the host calls by name belong to the namespace HotFix.";
 
     public ScriptType? stateWorldType { get; set; }
 
@@ -57,6 +58,7 @@ public sealed partial class HotFixMgr : Component
 
     public object? InvokeGenericMethod(ScriptObject? instance, string method, ScriptType[] genericArgs, params object?[] p)
     {
+        var target = Present(instance, method);
         var argumentTypes = new ScriptType[p.Length];
         for (var i = 0; i < p.Length; i++)
         {
@@ -64,7 +66,7 @@ public sealed partial class HotFixMgr : Component
                 ?? throw new MissingObjectException($"Argument {i} of \"{method}\" is null, so its type cannot choose the method."));
         }
 
-        return Present(instance, method).ScriptType.FindGenericMethod(method, genericArgs, argumentTypes)?.Invoke(instance, p);
+        return target.ScriptType.FindGenericMethod(method, genericArgs, argumentTypes)?.Invoke(target, p);
     }
 
     public object? InvokeGenericMethod(ScriptObject? instance, string method, Type[] t, params object?[] p) =>
@@ -76,13 +78,19 @@ public sealed partial class HotFixMgr : Component
     public object? InvokeGenericMethod(Adaptor? adaptor, string method, Type[] t, params object?[] p) =>
         InvokeGenericMethod(Carried(adaptor, method), method, t, p);
 
-    public object? GetField(ScriptObject? instance, string field) =>
-        Present(instance, field).ScriptType.ReadField(instance!, field);
+    public object? GetField(ScriptObject? instance, string field)
+    {
+        var target = Present(instance, field);
+        return target.ScriptType.ReadField(target, field);
+    }
 
     public object? GetField(Adaptor? adaptor, string field) => GetField(Carried(adaptor, field), field);
 
-    public void SetField(ScriptObject? instance, string field, object? newValue) =>
-        Present(instance, field).ScriptType.WriteField(instance!, field, newValue);
+    public void SetField(ScriptObject? instance, string field, object? newValue)
+    {
+        var target = Present(instance, field);
+        target.ScriptType.WriteField(target, field, newValue);
+    }
 
     public void SetField(Adaptor? adaptor, string field, object? newValue) => SetField(Carried(adaptor, field), field, newValue);
 
@@ -117,8 +125,6 @@ public sealed partial class HotFixMgr : Component
             : namesake is null ? $"The scripts have no class {fullName}: {WhereClassesBelong}"
             : $"The scripts have no class {fullName}, only {namesake.FullName}: {WhereClassesBelong}";
     }
-
-    private const string WhereClassesBelong = "the classes that the host calls by name belong to the namespace HotFix.";
 
     /// <summary>The object that a call is for; <paramref name="name"/> is what the call names, to say whose object is missing.</summary>
     private static ScriptObject Present(ScriptObject? instance, string name) =>
