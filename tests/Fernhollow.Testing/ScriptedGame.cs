@@ -2,6 +2,7 @@ using Fernhollow.Engine;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.ScriptHost;
+using Mono.Cecil;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
 
 namespace Fernhollow.Testing;
@@ -31,6 +32,24 @@ public class ScriptedGame : TestGame
     /// <summary>The test scripts as a file, which a project gets by importing their "CopyToOutput.props".</summary>
     public static byte[] AssemblyBytes =>
         field ??= File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fernhollow.TestScripts.dll"));
+
+    /// <summary>
+    /// Has the host use a second copy of the test scripts, with one class moved out of the namespace HotFix as a script writer
+    /// might have put it. <see cref="Domain"/> stays the first copy's.
+    /// </summary>
+    public void UseScriptsWithClassMoved(string className, string toNamespace)
+    {
+        using var module = ModuleDefinition.ReadModule(new MemoryStream(AssemblyBytes));
+        module.GetType("HotFix." + className).Namespace = toNamespace;
+        using var moved = new MemoryStream();
+        module.Write(moved);
+        moved.Position = 0;
+
+        var domain = CodeLoader.Instance.Appdomain = new ScriptDomain();
+        domain.Load(moved);
+        ILHelper.InitializeInterpreter(domain);
+        ClearLog();
+    }
 
     public ScriptDomain Domain { get; } = new();
 

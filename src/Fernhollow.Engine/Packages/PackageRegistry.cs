@@ -17,12 +17,17 @@ public sealed class PackageRegistry : Module<PackageRegistry>
     /// <summary>
     /// The asset of that kind at the location. When there is none to be had, the log says why and the answer is null.
     /// </summary>
-    public T? Load<T>(string location) where T : Asset
+    public T? Load<T>(string location) where T : Asset => Fetch<T>(location, isAbsenceNews: true);
+
+    /// <summary>As <see cref="Load{T}"/>, for a caller to whom an asset that is not there is no news: only damage is logged.</summary>
+    public T? LoadIfPresent<T>(string location) where T : Asset => Fetch<T>(location, isAbsenceNews: false);
+
+    private T? Fetch<T>(string location, bool isAbsenceNews) where T : Asset
     {
         try
         {
             var asset = Default?.Load<T>(location);
-            if (asset is null)
+            if (asset is null && isAbsenceNews)
                 Log.Warning($"There is no {typeof(T).Name} at \"{location}\"{(Default is null ? ": no package is open" : "")}.");
             return asset;
         }

@@ -46,13 +46,19 @@ public sealed class CallbackRegistry
             return true;
 
         if (_names.OfShape(callback) is var shape && !_shapes.Contains(shape))
-            throw Refusal($"The callback shape {shape} is not registered");
+            throw Refusal(callback, $"has the callback shape {shape}", "which is not registered");
         if (_names.OfType(callback) is var name && !IsGeneric(callback) && !_convertors.Contains(name))
-            throw Refusal($"No convertor is registered for the callback type {name}");
+            throw Refusal(callback, $"is the callback type {name}", "for which no convertor is registered");
         return true;
     }
 
-    private static NotSupportedException Refusal(string reason) => new(
-        $"{reason}, so a script cannot make such a callback. This holds for lambdas given to LINQ and to collections too: " +
-        "write a loop, or use a delegate type that the script assembly declares itself.");
+    /// <summary>Names the callback as the script wrote it beside what the host sees, which is what the registrations list.</summary>
+    private NotSupportedException Refusal(Type callback, string seen, string lack)
+    {
+        var standIns = string.Join("; ", _names.StandIns(callback));
+        return new NotSupportedException(
+            $"{ShapeNames.AsWritten(callback)} {seen}{(standIns.Length > 0 ? $" (there {standIns})" : "")}, {lack}, " +
+            "so a script cannot make such a callback. This holds for lambdas given to LINQ and to collections too: " +
+            "write a loop, or use a delegate type that the script assembly declares itself.");
+    }
 }

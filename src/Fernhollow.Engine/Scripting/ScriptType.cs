@@ -105,6 +105,9 @@ public sealed class ScriptType
     internal bool Overrides(ScriptCallDescriptor member) =>
         member.Slot < _overrides.Length && _overrides[member.Slot] is { } known ? known : ResolveOverride(member);
 
+    /// <summary>Whether a script domain loaded the type, whatever its namespace, rather than its being a host type.</summary>
+    public static bool BelongsToScripts(Type type) => Owners.TryGetValue(type.Assembly, out _);
+
     internal static void Claim(Assembly assembly, ScriptDomain domain) => Owners.Add(assembly, domain);
 
     internal static ScriptType OfScriptClass(Type type) =>

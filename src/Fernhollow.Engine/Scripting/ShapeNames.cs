@@ -25,6 +25,23 @@ internal sealed class ShapeNames(ScriptDomain domain)
         return type.IsGenericType ? $"{Bare(type)}<{List(type.GenericTypeArguments)}>" : Bare(type);
     }
 
+    /// <summary>As a script spells it, for instance <c>Predicate&lt;Firefly&gt;</c>.</summary>
+    public static string AsWritten(Type type) =>
+        type.HasElementType ? AsWritten(type.GetElementType()!) + (type.IsArray ? "[]" : "&")
+        : type.IsGenericType ? $"{Bare(type)}<{string.Join(", ", type.GenericTypeArguments.Select(AsWritten))}>"
+        : Bare(type);
+
+    /// <summary>What each script type in the callback's parameters and result counts as.</summary>
+    public IEnumerable<string> StandIns(Type callback)
+    {
+        var invoke = callback.GetMethod(nameof(Action.Invoke))!;
+        return invoke.GetParameters().Select(parameter => parameter.ParameterType).Append(invoke.ReturnType)
+            .SelectMany(Parts).Where(domain.Owns).Distinct().Select(type => $"{type.FullName} counts as {OfType(type)}");
+    }
+
+    private static IEnumerable<Type> Parts(Type type) =>
+        type.HasElementType ? Parts(type.GetElementType()!) : [type, .. type.GenericTypeArguments.SelectMany(Parts)];
+
     private static string Bare(Type type) => (type.DeclaringType is { } outer ? Bare(outer) + "." : "") + type.Name.Split('`')[0];
 
     private string List(IEnumerable<Type> types) => string.Join(", ", types.Select(OfType));

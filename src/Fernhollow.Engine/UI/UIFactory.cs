@@ -1,13 +1,12 @@
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Scripting;
 
 namespace Fernhollow.Engine.UI;
 
 /// <summary>Decides the class of every object that is made from a package.</summary>
 public sealed class UIFactory
 {
-    private const string ScriptNamespace = "HotFix";
-
     private static readonly Dictionary<string, Func<UIObject>> Kinds = new()
     {
         ["component"] = () => new UIComponent(),
@@ -98,8 +97,8 @@ public sealed class UIFactory
         Kinds.GetValueOrDefault(record["type"]?.Read<string>() ?? "component")?.Invoke()
         ?? throw record.Require("type").Error($"expected one of {string.Join(", ", Kinds.Keys)}");
 
-    private Func<T> CreatorOf<T>(Type type) => type.Namespace == ScriptNamespace
+    private Func<T> CreatorOf<T>(Type type) => ScriptType.BelongsToScripts(type)
         ? () => (T)(MakeScriptHost?.Invoke(type.FullName!)
-            ?? throw new MissingObjectException($"There is no script class {type.FullName}."))
+            ?? throw new MissingObjectException($"The loaded scripts have no class {type.FullName}."))
         : () => (T)Activator.CreateInstance(type)!;
 }

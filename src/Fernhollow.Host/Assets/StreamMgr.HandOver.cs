@@ -39,7 +39,9 @@ public sealed partial class StreamMgr
         scripts.Invoke(Singleton.uiGame, "PreInit");
         Screen.Current.NeverSleeps = true;
 
-        var state = scripts.Instantiate("StateLogin");
+        const string firstState = "StateLogin";
+        var state = scripts.Instantiate(firstState)
+            ?? throw new MissingObjectException(scripts.NoClass(HotFixMgr.Prefix + firstState));
         scripts.SetField(state, "doOnBegin", new Func<IEnumerator>(LoadConfigAndPackage));
         scripts.Invoke(Singleton.game, "TransitionTo", state);
     }

@@ -14,11 +14,13 @@ public static partial class Util
 
     public static string GetUIDescName(string packName) => packName + UIPackage.DescriptionSuffix;
 
-    /// <summary>Adds a UI package from the downloaded content. When its description cannot be loaded, nothing is added.</summary>
+    /// <summary>
+    /// Adds a UI package from the downloaded content. When there is no description, nothing is added and nothing is said.
+    /// </summary>
     public static void AddUIPackage(string path)
     {
         var location = GetUIDescName(path);
-        if (PackageRegistry.Current.Load<Asset>(location) is { } description)
+        if (PackageRegistry.Current.LoadIfPresent<Asset>(location) is { } description)
         {
             var text = description as TextAsset
                 ?? throw new MissingObjectException($"The UI package description \"{location}\" is no text asset.");

@@ -11,7 +11,8 @@ namespace Fernhollow.Host.ScriptHost;
 /// </summary>
 public sealed partial class HotFixMgr : Component
 {
-    private const string Prefix = "HotFix.";
+    internal const string Prefix = "HotFix.";
+    private const string WhereClassesBelong = "the classes that the host calls by name belong to the namespace HotFix.";
 
     public ScriptType? stateWorldType { get; set; }
 
@@ -29,8 +30,8 @@ public sealed partial class HotFixMgr : Component
 
     public void OnHotFixLoaded()
     {
-        stateWorldType = Domain.TypesByName[Prefix + "StateWorld"];
-        uiBaseType = Domain.TypesByName[Prefix + "UIBase"];
+        stateWorldType = TypeNamed(Prefix + "StateWorld");
+        uiBaseType = TypeNamed(Prefix + "UIBase");
         Log.Info("##### 热更加载完成");
     }
 
@@ -38,58 +39,71 @@ public sealed partial class HotFixMgr : Component
         GetMethod(instance, method, p)?.Invoke(instance, p);
 
     public object? Invoke(Adaptor? adaptor, string method, params ReadOnlySpan<object?> p) =>
-        Invoke(adaptor!.instance, method, p);
+        Invoke(Carried(adaptor, method), method, p);
 
     public void Invoke(ScriptObject? instance, ScriptMethod? method, params ReadOnlySpan<object?> p) =>
         method?.Invoke(instance ?? throw new MissingObjectException($"There is no object to run {method} on."), p);
 
     public object? InvokeStatic(ScriptType? type, string method, params ReadOnlySpan<object?> p) =>
-        type!.FindMethod(method, p.Length)?.Invoke(null, p);
+        (type ?? throw new MissingObjectException($"There is no script type to call \"{method}\" on."))
+        .FindMethod(method, p.Length)?.Invoke(null, p);
 
     /// <summary>Resolves a method once, for a caller on a hot path. Of <paramref name="p"/> only the length counts.</summary>
     public ScriptMethod? GetMethod(ScriptObject? instance, string method, params ReadOnlySpan<object?> p) =>
-        instance!.ScriptType.FindMethod(method, p.Length);
+        Present(instance, method).ScriptType.FindMethod(method, p.Length);
 
     /// <summary>As above, on the type with that full name.</summary>
     public ScriptMethod? GetMethod(string type, string method, params ReadOnlySpan<object?> p) =>
-        Domain.TypesByName[type].FindMethod(method, p.Length);
+        TypeNamed(type).FindMethod(method, p.Length);
 
     public object? InvokeGenericMethod(ScriptObject? instance, string method, ScriptType[] genericArgs, params object?[] p)
     {
+        var target = Present(instance, method);
         var argumentTypes = new ScriptType[p.Length];
         for (var i = 0; i < p.Length; i++)
-            argumentTypes[i] = Domain.TypeFor(p[i]!.GetType());
-        return instance!.ScriptType.FindGenericMethod(method, genericArgs, argumentTypes)?.Invoke(instance, p);
+        {
+            argumentTypes[i] = Domain.TypeFor(p[i]?.GetType()
+                ?? throw new MissingObjectException($"Argument {i} of \"{method}\" is null, so its type cannot choose the method."));
+        }
+
+        return target.ScriptType.FindGenericMethod(method, genericArgs, argumentTypes)?.Invoke(target, p);
     }
 
     public object? InvokeGenericMethod(ScriptObject? instance, string method, Type[] t, params object?[] p) =>
         InvokeGenericMethod(instance, method, Array.ConvertAll(t, Domain.TypeFor), p);
 
     public object? InvokeGenericMethod(Adaptor? adaptor, string method, ScriptType[] genericArgs, params object?[] p) =>
-        InvokeGenericMethod(adaptor!.instance, method, genericArgs, p);
+        InvokeGenericMethod(Carried(adaptor, method), method, genericArgs, p);
 
     public object? InvokeGenericMethod(Adaptor? adaptor, string method, Type[] t, params object?[] p) =>
-        InvokeGenericMethod(adaptor!.instance, method, t, p);
+        InvokeGenericMethod(Carried(adaptor, method), method, t, p);
 
-    public object? GetField(ScriptObject? instance, string field) => instance!.ScriptType.ReadField(instance, field);
+    public object? GetField(ScriptObject? instance, string field)
+    {
+        var target = Present(instance, field);
+        return target.ScriptType.ReadField(target, field);
+    }
 
-    public object? GetField(Adaptor? adaptor, string field) => GetField(adaptor!.instance, field);
+    public object? GetField(Adaptor? adaptor, string field) => GetField(Carried(adaptor, field), field);
 
-    public void SetField(ScriptObject? instance, string field, object? newValue) =>
-        instance!.ScriptType.WriteField(instance, field, newValue);
+    public void SetField(ScriptObject? instance, string field, object? newValue)
+    {
+        var target = Present(instance, field);
+        target.ScriptType.WriteField(target, field, newValue);
+    }
 
-    public void SetField(Adaptor? adaptor, string field, object? newValue) => SetField(adaptor!.instance, field, newValue);
+    public void SetField(Adaptor? adaptor, string field, object? newValue) => SetField(Carried(adaptor, field), field, newValue);
 
     /// <summary>A compile-time constant of the type with that short name. An enumeration member comes as its integer.</summary>
-    public object? GetConst(string type, string field) => Domain.TypesByName[Prefix + type].ReadConstant(field);
+    public object? GetConst(string type, string field) => TypeNamed(Prefix + type).ReadConstant(field);
 
     /// <summary>Whether the type, or one of its bases, has that short name.</summary>
     public bool CheckType(ScriptType? type, string typeName) =>
         type is not null && (type.Name == typeName || CheckType(type.BaseType, typeName));
 
-    public bool CheckType(ScriptObject? instance, string typeName) => CheckType(instance!.ScriptType, typeName);
+    public bool CheckType(ScriptObject? instance, string typeName) => CheckType(Present(instance, typeName).ScriptType, typeName);
 
-    public bool CheckType(Adaptor? adaptor, string typeName) => CheckType(adaptor!.instance, typeName);
+    public bool CheckType(Adaptor? adaptor, string typeName) => CheckType(Carried(adaptor, typeName), typeName);
 
     public ScriptObject? Instantiate(string type) => Domain.Instantiate(Prefix + type);
 
@@ -99,6 +113,36 @@ public sealed partial class HotFixMgr : Component
     /// A component from the scripts' own <c>Singleton</c> class, or else the <c>inst</c> of the class with that name.
     /// </summary>
     public ScriptObject? Singleton(string name, bool isAdaptor) => isAdaptor
-        ? ((Adaptor)Domain.InvokeStatic(Prefix + "Singleton", "get_" + name)!).instance
+        ? ((Adaptor?)Domain.InvokeStatic(Prefix + "Singleton", "get_" + name) ?? throw NoSingleton(name)).instance
         : (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_inst");
+
+    /// <summary>Why the host cannot have a class that it calls by name, for an error that says so.</summary>
+    internal string NoClass(string fullName)
+    {
+        var shortName = fullName[(fullName.LastIndexOf('.') + 1)..];
+        var namesake = Domain.TypesByName.Values.FirstOrDefault(type => type.IsScript && type.Name == shortName);
+        return Domain.TypesByName.Count == 0 ? $"The scripts have no class {fullName}: no script assembly is loaded."
+            : namesake is null ? $"The scripts have no class {fullName}: {WhereClassesBelong}"
+            : $"The scripts have no class {fullName}, only {namesake.FullName}: {WhereClassesBelong}";
+    }
+
+    /// <summary>The object that a call is for; <paramref name="name"/> is what the call names, to say whose object is missing.</summary>
+    private static ScriptObject Present(ScriptObject? instance, string name) =>
+        instance ?? throw new MissingObjectException($"There is no script object for \"{name}\".");
+
+    private static ScriptObject Carried(Adaptor? adaptor, string name) =>
+        adaptor is null ? throw new MissingObjectException($"There is no adaptor for \"{name}\".")
+        : adaptor.instance ?? throw new MissingObjectException($"The adaptor carries no script object for \"{name}\".");
+
+    private ScriptType TypeNamed(string fullName) =>
+        Domain.TypesByName.GetValueOrDefault(fullName) ?? throw new KeyNotFoundException(NoClass(fullName));
+
+    private MissingObjectException NoSingleton(string name)
+    {
+        var holder = Prefix + nameof(Singleton);
+        return new MissingObjectException($"The script singleton \"{name}\" is not to be had: " + (
+            !Domain.TypesByName.TryGetValue(holder, out var type) ? NoClass(holder)
+            : type.FindMethod("get_" + name, 0) is null ? $"{holder} has no static property \"{name}\"."
+            : $"{holder}.{name} is null."));
+    }
 }

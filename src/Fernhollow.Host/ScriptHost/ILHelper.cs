@@ -43,7 +43,8 @@ public static partial class ILHelper
 
     /// <summary>
     /// An object that extends no host class is answered itself, for the factory to refuse as being of the wrong type.
+    /// Null, which the factory refuses as missing, when no scripts are loaded or they have no such class.
     /// </summary>
     private static object? MakeScriptHost(string fullName) =>
-        Singleton.hotFixMgr.appdomain!.Instantiate(fullName) is { } instance ? instance.HostObject ?? instance : null;
+        Singleton.hotFixMgr.appdomain?.Instantiate(fullName) is { } instance ? instance.HostObject ?? instance : null;
 }

@@ -21,6 +21,7 @@ public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Compon
         public ScriptDomain? appdomain;
 
         private Notice _create, _start, _frame, _lateFrame, _destroy, _pause, _quit, _disable;
+        private bool _isInvokingToString;
 
         public Adaptor() { }
 
@@ -43,8 +44,24 @@ public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Compon
                 Forward(ref _create, nameof(OnCreate));
         }
 
-        public override string? ToString() =>
-            appdomain is null ? throw new MissingObjectException("This adaptor belongs to no domain.") : instance!.ToString();
+        /// <summary>The script's text, in which this adaptor's own is the script type's name.</summary>
+        public override string? ToString()
+        {
+            if (appdomain is null)
+                throw new MissingObjectException("This adaptor belongs to no domain.");
+            if (_isInvokingToString)
+                return instance!.ScriptType.FullName;
+
+            _isInvokingToString = true;
+            try
+            {
+                return instance!.ToString();
+            }
+            finally
+            {
+                _isInvokingToString = false;
+            }
+        }
 
         protected override void OnCreate() => ForwardCreate();
 

@@ -88,18 +88,22 @@ public sealed class PackageTests : UITest
     }
 
     [Fact]
-    public void Script_classes_are_asked_of_the_host_each_time_one_is_made()
+    public void Script_classes_are_asked_of_the_host_each_time_one_is_made_whatever_their_namespace()
     {
+        var scriptClass = PretendScripts.Load("Screens.Pretend");
         var factory = UIFactory.Current;
-        factory.Bind("Kit:Button", typeof(PretendScriptClass));
-        factory.BindLoader(typeof(PretendScriptClass));
+        factory.Bind("Kit:Button", scriptClass);
+        factory.BindLoader(scriptClass);
         Assert.Single(Game.Lines);
         Assert.Throws<MissingObjectException>(() => UIPackage.CreateObject("Kit", "Button"));
 
         factory.MakeScriptHost = name => new UIButton { Tag = name };
 
-        Assert.Equal("HotFix.PretendScriptClass", UIPackage.CreateObject("Kit", "Button").Tag);
+        Assert.Equal("Screens.Pretend", UIPackage.CreateObject("Kit", "Button").Tag);
         Assert.Throws<InvalidCastException>(() => Show("""{ "type": "loader" }"""));
+
+        factory.Bind("Kit:Button", typeof(HostButton));
+        Assert.IsType<HostButton>(UIPackage.CreateObject("Kit", "Button"));
     }
 
     [Fact]

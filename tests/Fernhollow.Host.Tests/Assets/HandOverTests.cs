@@ -26,6 +26,18 @@ public sealed class HandOverTests : IDisposable
     }
 
     [Fact]
+    public void A_first_state_in_another_namespace_is_named_where_it_is()
+    {
+        _game.UseScriptsWithClassMoved("StateLogin", "Rules");
+
+        SceneTask.Start(Singleton.streamMgr.LoadAABundle());
+
+        Assert.Contains("The scripts have no class HotFix.StateLogin, only Rules.StateLogin: the classes that the host calls by " +
+            "name belong to the namespace HotFix.", Assert.Single(_game.Errors));
+        Assert.Empty(_game.CallsTo("TransitionTo"));
+    }
+
+    [Fact]
     public void After_a_download_the_configuration_loads_at_once_and_the_window_goes_after_the_ui_is_ready()
     {
         UIDownloadWindow.inst.Show();

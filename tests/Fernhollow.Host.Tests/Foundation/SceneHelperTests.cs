@@ -74,7 +74,7 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_UI_package_takes_its_pictures_from_the_asset_package_and_does_without_those_it_lacks()
+    public void A_UI_package_takes_its_pictures_from_the_asset_package_and_without_a_description_is_passed_over_in_silence()
     {
         const string Description = """
             { "name": "Hud", "components": { "Main": { "size": [9, 9], "children": [
@@ -89,12 +89,18 @@ public sealed class SceneHelperTests : IDisposable
         });
 
         Util.AddUIPackage("Hud");
+        Util.AddUIPackage("Absent");
         UIPackage.CreateObject("Hud", "Main");
 
         Assert.Equal(["Location: Hud_Art", "Location: Hud_Art!a", "Location: Hud_Gone", "There is no Asset at \"Hud_Gone\"."],
             _game.Lines);
-        Util.AddUIPackage("Absent");
+        Assert.Null(UIPackage.Find("Absent"));
         Assert.Contains("Odd_ui", Assert.Throws<MissingObjectException>(() => Util.AddUIPackage("Odd")).Message);
+
+        PackageRegistry.Current.Default = null;
+        _game.ClearLog();
+        Util.AddUIPackage("Absent");
+        Assert.Empty(_game.Lines);
     }
 
     [Theory]

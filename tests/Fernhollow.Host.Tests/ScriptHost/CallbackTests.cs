@@ -23,9 +23,12 @@ public sealed class CallbackTests
     }
 
     [Theory]
-    [InlineData("OfUnknownShape", "shape (Double) is not registered")]
-    [InlineData("InLinq", "shape (ScriptComponentAdapter.Adaptor) -> Single is not registered")]
-    [InlineData("WithoutConvertor", "No convertor is registered for the callback type ThreadStart")]
+    [InlineData("OfUnknownShape", "Action<Double> has the callback shape (Double), which is not registered")]
+    [InlineData("InLinq", "Func<Role, Single> has the callback shape (ScriptComponentAdapter.Adaptor) -> Single " +
+        "(there HotFix.Role counts as ScriptComponentAdapter.Adaptor), which is not registered")]
+    [InlineData("InListOfButtons", "Predicate<PlainButton> has the callback shape (ButtonAdapter.Adapter) -> Boolean " +
+        "(there HotFix.PlainButton counts as ButtonAdapter.Adapter), which is not registered")]
+    [InlineData("WithoutConvertor", "ThreadStart is the callback type ThreadStart, for which no convertor is registered")]
     public void An_unregistered_callback_is_refused_by_name_each_time_it_is_made(string maker, string reason)
     {
         using var game = new ScriptedGame();

@@ -64,7 +64,6 @@ public sealed class HotFixMgrTests : IDisposable
         Assert.Equal(
             "StateWorld by thing", Scripts.InvokeGenericMethod(child, "Named", [Scripts.stateWorldType!], _game.Spawn("Raw")));
         Assert.Null(Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], 1.5));
-        Assert.Throws<NullReferenceException>(() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], [null]));
     }
 
     [Fact]
@@ -102,9 +101,54 @@ public sealed class HotFixMgrTests : IDisposable
     public void Errors_reach_the_caller_unchanged()
     {
         Assert.Throws<FormatException>(() => Scripts.Invoke(_game.New("Child"), "Fail"));
-        Assert.Throws<NullReferenceException>(() => Scripts.Invoke(new ScriptComponentAdapter.Adaptor(), "Nothing"));
         Assert.Null(Scripts.Instantiate("Missing"));
         Assert.Null(Scripts.PureClassSingleton("Missing"));
+    }
+
+    [Fact]
+    public void What_is_missing_is_named_in_the_error()
+    {
+        var (child, empty) = (_game.New("Child"), new ScriptComponentAdapter.Adaptor());
+        (Action Call, string Missing)[] objects =
+        [
+            (() => Scripts.Invoke((ScriptObject?)null, "Nothing"), "There is no script object for \"Nothing\"."),
+            (() => Scripts.Invoke(empty, "Nothing"), "The adaptor carries no script object for \"Nothing\"."),
+            (() => Scripts.GetField((ScriptComponentAdapter.Adaptor?)null, "age"), "There is no adaptor for \"age\"."),
+            (() => Scripts.SetField((ScriptObject?)null, "doOnBegin", 1), "There is no script object for \"doOnBegin\"."),
+            (() => Scripts.CheckType(empty, "Thing"), "The adaptor carries no script object for \"Thing\"."),
+            (() => Scripts.InvokeGenericMethod(empty, "Named", [typeof(string)], 1), "no script object for \"Named\"."),
+            (() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], [null]), "Argument 0 of \"Named\" is null"),
+            (() => Scripts.InvokeStatic(null, "Twice", 3), "There is no script type to call \"Twice\" on."),
+            (() => Scripts.Singleton("nobody", true), "HotFix.Singleton has no static property \"nobody\"."),
+        ];
+        (Action Call, string Missing)[] types =
+        [
+            (() => Scripts.GetConst("Missing", "Motto"), "no class HotFix.Missing: the classes that the host calls by name"),
+            (() => Scripts.GetMethod("Ancestor", "Overridden"), "no class Ancestor, only HotFix.Ancestor:"),
+        ];
+
+        Assert.All(objects, each => Assert.Contains(each.Missing, Assert.Throws<MissingObjectException>(each.Call).Message));
+        Assert.All(types, each => Assert.Contains(each.Missing, Assert.Throws<KeyNotFoundException>(each.Call).Message));
+    }
+
+    [Theory]
+    [InlineData("StateWorld", "The scripts have no class HotFix.StateWorld, only Rules.StateWorld: the classes that")]
+    [InlineData("UIBase", "The scripts have no class HotFix.UIBase, only Rules.UIBase: the classes that")]
+    public void A_kept_type_in_another_namespace_is_named_where_it_is(string className, string error)
+    {
+        _game.UseScriptsWithClassMoved(className, "Rules");
+
+        Assert.StartsWith(error, Assert.Throws<KeyNotFoundException>(Scripts.OnHotFixLoaded).Message);
+        Assert.Empty(_game.Lines);
+    }
+
+    [Fact]
+    public void Without_an_assembly_the_scripts_are_said_to_have_none()
+    {
+        CodeLoader.Instance.Appdomain = new ScriptDomain();
+
+        Assert.Equal("The scripts have no class HotFix.StateWorld: no script assembly is loaded.",
+            Assert.Throws<KeyNotFoundException>(Scripts.OnHotFixLoaded).Message);
     }
 
     [Fact]

@@ -68,6 +68,7 @@ public sealed class ScriptComponentTests
         Assert.Equal(7, game.Scripts.GetField(listener, "initialised"));
         Assert.Equal("HotFix.Listener", Assert.IsType<Adaptor>(listener.HostObject).ToString());
         Assert.Equal("a listener by name", game.Spawn("NamedListener").ToString());
+        Assert.Equal("a component like HotFix.EchoingListener", game.Spawn("EchoingListener").ToString());
     }
 
     [Fact]

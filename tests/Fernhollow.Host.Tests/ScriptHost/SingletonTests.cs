@@ -45,7 +45,8 @@ public sealed class SingletonTests
         game.Answer(null, "get_config", null);
         game.Answer(null, "get_uiGame", game.New("Tool"));
 
-        Assert.Throws<NullReferenceException>(() => Singleton.config);
+        Assert.Equal("The script singleton \"config\" is not to be had: HotFix.Singleton.config is null.",
+            Assert.Throws<MissingObjectException>(() => Singleton.config).Message);
         Assert.Throws<InvalidCastException>(() => Singleton.uiGame);
     }
 

@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Assets;
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Scripting;
 using Fernhollow.Engine.UI;
 using Fernhollow.Host.ScriptHost;
@@ -67,6 +68,11 @@ public sealed class UIRedirectionTests : IDisposable
 
         Assert.Equal("2 of 100", bar.GetChild("title")!.Text);
         Assert.Throws<InvalidCastException>(() => UIPackage.Create("Test:Scripted"));
+
+        UIFactory.Current.Bind("Test:Scripted", _game.Domain.TypesByName["HotFix.Screens.MenuButton"].RuntimeType);
+        Assert.Equal("MenuButton", ((IScriptCarrier)UIPackage.Create("Test:Scripted")).Instance!.ScriptType.Name);
+        CodeLoader.Instance.Appdomain = null;
+        Assert.Throws<MissingObjectException>(() => UIPackage.Create("Test:Scripted"));
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public static class Callbacks
     public static Action<double> OfUnknownShape() => _ => { };
     public static ThreadStart WithoutConvertor() => () => { };
     public static float InLinq() => new List<Role>().Sum(role => role.hp);
+    public static int InListOfButtons() => new List<PlainButton>().RemoveAll(button => button.Host.IsDisposed);
 
     public static Action<T> OverAny<T>() => _ => { };
 

@@ -22,6 +22,11 @@ public class NamedListener : Listener
     public override string ToString() => "a listener by name";
 }
 
+public class EchoingListener : Listener
+{
+    public override string ToString() => $"a component like {Adaptor}";
+}
+
 public static class ComponentCalls
 {
     public static object Add(SceneObject sceneObject) => sceneObject.AddComponent<Listener>();

@@ -1,4 +1,0 @@
-namespace HotFix;
-
-/// <summary>The UI factory knows a script class by its namespace alone.</summary>
-internal sealed class PretendScriptClass;
