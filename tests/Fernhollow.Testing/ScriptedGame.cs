@@ -39,16 +39,21 @@ public class ScriptedGame : TestGame
     /// </summary>
     public void UseScriptsWithClassMoved(string className, string toNamespace)
     {
-        using var module = ModuleDefinition.ReadModule(new MemoryStream(AssemblyBytes));
-        module.GetType("HotFix." + className).Namespace = toNamespace;
-        using var moved = new MemoryStream();
-        module.Write(moved);
-        moved.Position = 0;
-
+        var moved = AlteredAssemblyBytes(module => module.GetType("HotFix." + className).Namespace = toNamespace);
         var domain = CodeLoader.Instance.Appdomain = new ScriptDomain();
-        domain.Load(moved);
+        domain.Load(new MemoryStream(moved));
         ILHelper.InitializeInterpreter(domain);
         ClearLog();
+    }
+
+    /// <summary>A copy of the test scripts, changed as a script writer might have written them.</summary>
+    public static byte[] AlteredAssemblyBytes(Action<ModuleDefinition> change)
+    {
+        using var module = ModuleDefinition.ReadModule(new MemoryStream(AssemblyBytes));
+        change(module);
+        using var altered = new MemoryStream();
+        module.Write(altered);
+        return altered.ToArray();
     }
 
     public ScriptDomain Domain { get; } = new();

@@ -1,5 +1,4 @@
 using Fernhollow.Host.Characters.AI.Combat;
-using Mono.Cecil;
 
 namespace Fernhollow.Host.Tests.Characters.AI;
 
@@ -22,13 +21,9 @@ public sealed class RangedBlowTests
         Assert.Equal(fails ? 0 : 1, field.CallsTo("HpChange").Length);
     }
 
-    private static byte[] WithoutConstant(string type, string name)
+    private static byte[] WithoutConstant(string type, string name) => ScriptedGame.AlteredAssemblyBytes(module =>
     {
-        using var scripts = AssemblyDefinition.ReadAssembly(new MemoryStream(ScriptedGame.AssemblyBytes));
-        var holder = scripts.MainModule.GetType("HotFix." + type);
+        var holder = module.GetType("HotFix." + type);
         holder.Fields.Remove(holder.Fields.Single(field => field.Name == name));
-        var altered = new MemoryStream();
-        scripts.Write(altered);
-        return altered.ToArray();
-    }
+    });
 }
