@@ -204,6 +204,30 @@ public sealed class StartupTests : IDisposable
         Assert.DoesNotContain(game.Lines, line => line.Contains("secret"));
     }
 
+    /// <summary>A content service may send a request on only where the address service could have sent the game.</summary>
+    [Theory]
+    [InlineData("https://{0}/moved", "更新资源版本成功")]
+    [InlineData("https://player:secret@{0}/moved", "更新资源版本失败: The service sent the request on to https://{0}/moved, which")]
+    [InlineData("https://evil.example/moved", "更新资源版本失败: The service sent the request on to https://evil.example/moved, which")]
+    public void A_redirect_of_the_content_service_is_held_to_the_allowed_hosts(string target, string line)
+    {
+        Services.Intercept = name => name switch
+        {
+            "/moved" => Answers.With(_publisher.Manifest.Version),
+            "DefaultPackage.version" => context =>
+            {
+                context.Response.Redirect(string.Format(target, HostSettings.Current.ContentHost));
+                return Task.CompletedTask;
+            },
+            _ => null,
+        };
+        using var game = Start();
+        game.StepUntilWorkersBring(() => game.HasLogged("更新资源版本成功") || game.HasLogged("更新资源版本失败"));
+
+        Assert.True(game.HasLogged(string.Format(line, HostSettings.Current.ContentHost)), game.Lines[^1]);
+        Assert.DoesNotContain(game.Lines, text => text.Contains("secret"));
+    }
+
     [Theory]
     [InlineData("error status")]
     [InlineData("silence")]
