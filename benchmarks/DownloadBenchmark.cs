@@ -34,7 +34,7 @@ internal sealed class DownloadBenchmark : IBenchmark
     {
         private const string Package = "Noise", Version = "1";
 
-        private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+        private static readonly Patience Patience = new(TimeSpan.FromSeconds(60), LeastBytes: 1 << 10);
 
         private readonly TempFolder _folder = new();
         private readonly PackedBundle[] _bundles;
@@ -57,14 +57,14 @@ internal sealed class DownloadBenchmark : IBenchmark
             var urls = new AssetUpdateManager.RemoteServices(_services.ContentUrl, _services.ContentUrl);
             var publicKey = Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
             Finish(_package.Open(new PackageServices(new FileStreamDecryption(), new GameQueryServices(), urls, publicKey)));
-            Finish(_package.SwitchTo(Version, Timeout));
+            Finish(_package.SwitchTo(Version, Patience));
         }
 
         private static string Cache => Path.Combine(Device.Current.CacheDirectory, Package);
 
         public void Download()
         {
-            var downloader = _package.PlanDownload(AtOnce, retries: 0, Timeout);
+            var downloader = _package.PlanDownload(AtOnce, retries: 0, Patience);
             downloader.Start();
             Finish(downloader);
             EmptyCache();

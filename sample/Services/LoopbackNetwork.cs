@@ -4,11 +4,11 @@ namespace Fernhollow.Sample.Services;
 
 /// <summary>
 /// Sends requests for a <see cref="LoopbackServer"/> through a stack whose only root of trust is that server's certificate,
-/// and all others through the ordinary one. Certificates are validated on both.
+/// and all others through the ordinary one. Certificates are validated on both, and neither follows a redirect by itself.
 /// </summary>
 internal sealed class LoopbackNetwork(X509Certificate2 certificate, int[] ports) : HttpMessageHandler
 {
-    private readonly HttpMessageInvoker _ordinary = new(new SocketsHttpHandler());
+    private readonly HttpMessageInvoker _ordinary = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
     private readonly HttpMessageInvoker _loopback = new(new SocketsHttpHandler
     {

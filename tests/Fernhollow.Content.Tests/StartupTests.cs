@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Rendering;
@@ -186,9 +187,11 @@ public sealed class StartupTests : IDisposable
     [InlineData("https://cdn.example/v2\n", false)]
     [InlineData("//cdn.example/v2", false)]
     [InlineData("", false)]
-    public void Only_an_https_address_on_an_allowed_host_is_followed(string answer, bool isFollowed)
+    [InlineData("https://player:secret@cdn.example/v2", false)]
+    [InlineData("https://cdn.example/v2/\u00ff", false, "latin1")]
+    public void Only_an_https_address_on_an_allowed_host_is_followed(string answer, bool isFollowed, string encoding = "utf-8")
     {
-        Services.Intercept = name => name == AddressPath ? Answers.With(answer) : null;
+        Services.Intercept = name => name == AddressPath ? Answers.With(Encoding.GetEncoding(encoding).GetBytes(answer)) : null;
         using var game = Start(_ => HostSettings.Current = HostSettings.Current with { AllowedContentHosts = ["cdn.example"] });
         var builtIn = CDN.cdn_url;
 
@@ -196,6 +199,33 @@ public sealed class StartupTests : IDisposable
         Stage.Current.FindFirst<Begin>()!.OnAwake().MoveNext();
 
         Assert.Equal(isFollowed ? answer : builtIn, CDN.cdn_url);
+        Assert.Equal(!isFollowed && answer != "", game.HasLogged("##### The address service's answer is refused")
+            || game.HasLogged("##### ex:System.Text.DecoderFallbackException"));
+        Assert.DoesNotContain(game.Lines, line => line.Contains("secret"));
+    }
+
+    /// <summary>A content service may send a request on only where the address service could have sent the game.</summary>
+    [Theory]
+    [InlineData("https://{0}/moved", "更新资源版本成功")]
+    [InlineData("https://player:secret@{0}/moved", "更新资源版本失败: The service sent the request on to https://{0}/moved, which")]
+    [InlineData("https://evil.example/moved", "更新资源版本失败: The service sent the request on to https://evil.example/moved, which")]
+    public void A_redirect_of_the_content_service_is_held_to_the_allowed_hosts(string target, string line)
+    {
+        Services.Intercept = name => name switch
+        {
+            "/moved" => Answers.With(_publisher.Manifest.Version),
+            "DefaultPackage.version" => context =>
+            {
+                context.Response.Redirect(string.Format(target, HostSettings.Current.ContentHost));
+                return Task.CompletedTask;
+            },
+            _ => null,
+        };
+        using var game = Start();
+        game.StepUntilWorkersBring(() => game.HasLogged("更新资源版本成功") || game.HasLogged("更新资源版本失败"));
+
+        Assert.True(game.HasLogged(string.Format(line, HostSettings.Current.ContentHost)), game.Lines[^1]);
+        Assert.DoesNotContain(game.Lines, text => text.Contains("secret"));
     }
 
     [Theory]
@@ -218,19 +248,21 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(CDN.cdn_url.Replace("Online_Ver3", "ios3"), $"{CCD.cds_url}/?path=");
     }
 
+    /// <summary>A package that could not be opened still asks for the version, and the step that fails says why.</summary>
     [Theory]
     [InlineData("nobody listens", "更新资源版本失败: ")]
-    [InlineData("no public key", "更新资源版本失败: ")]
-    [InlineData("unwritable cache", "更新资源版本失败: ")]
+    [InlineData("nobody listens, unwritable cache", "更新资源版本失败: ")]
+    [InlineData("no public key", "更新资源清单失败: ")]
+    [InlineData("unwritable cache", "更新资源清单失败: ")]
     [InlineData("no manifest", "更新资源清单失败: ")]
     public void A_failed_check_ends_the_chain_on_the_logo(string fault, string line)
     {
-        if (fault == "unwritable cache")
+        if (fault.Contains("unwritable cache"))
             File.WriteAllText(_data["cache"], "a file where the folder should be");
         Services.Intercept = name => name.EndsWith(".manifest") ? Answers.Status(404) : null;
         using var game = Start(_ => HostSettings.Current = fault switch
         {
-            "nobody listens" => HostSettings.Current with { AddressPort = 1, ContentHost = "127.0.0.1:1" },
+            _ when fault.StartsWith("nobody listens") => HostSettings.Current with { AddressPort = 1, ContentHost = "127.0.0.1:1" },
             "no public key" => HostSettings.Current with { ManifestPublicKey = "" },
             _ => HostSettings.Current,
         });
@@ -238,7 +270,11 @@ public sealed class StartupTests : IDisposable
         game.StepSeconds(5);
 
         Assert.Equal((LogLevel.Warning, true), (game.Log[^1].Level, game.Lines[^1].StartsWith(line)));
-        Assert.Equal(fault is "no public key" or "unwritable cache", game.HasLogged("AssetUpdate初始化失败-热更包版本: "));
+        Assert.Equal(fault is not ("nobody listens" or "no manifest"), game.HasLogged("AssetUpdate初始化失败-热更包版本: "));
+        if (fault.StartsWith("nobody listens"))
+            Assert.Contains("refused", game.Lines[^1]);
+        else
+            Assert.Contains("DefaultPackage.version", Services.Requests);
         Assert.IsType<UILogoWindow>(Assert.Single(game.Windows));
     }
 

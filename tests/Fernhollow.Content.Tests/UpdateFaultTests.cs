@@ -1,6 +1,9 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
+using Fernhollow.Sample.Services;
 
 namespace Fernhollow.Content.Tests;
 
@@ -9,7 +12,7 @@ namespace Fernhollow.Content.Tests;
 /// </summary>
 public sealed class UpdateFaultTests : UpdateFixture
 {
-    private static readonly TimeSpan Impatience = TimeSpan.FromMilliseconds(200);
+    private static readonly Patience Impatience = new(TimeSpan.FromMilliseconds(200), LeastBytes: 1 << 10);
 
     public static TheoryData<string> Faults => [.. Answers.Faults.Keys];
 
@@ -217,5 +220,105 @@ public sealed class UpdateFaultTests : UpdateFixture
             : File.ReadAllBytes(Path.Combine(Cache, name));
     }
 
-    private static TimeSpan PatienceFor(string fault) => fault is "silence" or "stalled" ? Impatience : TimeSpan.FromSeconds(60);
+    [Fact]
+    public void A_body_that_trickles_counts_as_silent_and_the_retries_follow()
+    {
+        UpdateSoundly();
+        Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", new string('b', 4 << 10)));
+        var (clock, trickled, failures) = (new SteppedClock(), Publisher.FileOf("B"), new List<string>());
+        long sent = 0, written = 0;
+        Services.Intercept = name => name != trickled ? null : async context =>
+        {
+            var sound = Publisher.Served(name);
+            context.Response.ContentLength = sound.Length;
+            Interlocked.Exchange(ref sent, 0);
+            for (var i = 0; i < sound.Length; i++)
+            {
+                await context.Response.Body.WriteAsync(sound.AsMemory(i, 1));
+                await context.Response.Body.FlushAsync();
+                Interlocked.Increment(ref sent);
+                Interlocked.Increment(ref written);
+                await Task.Delay(TimeSpan.FromSeconds(20), clock, context.RequestAborted);
+            }
+        };
+        using var game = Start(device => device with { NetworkClock = clock });
+        var downloader = game.Plan();
+        long received = 0;
+        downloader.Progressed += (_, _, _, bytes) => received = bytes;
+        downloader.FileFailed += (_, error) => failures.Add(error);
+        downloader.Start();
+
+        // A byte every 20 s, each taken in before the clock moves on: a time-out that each chunk restarted would never end.
+        for (var (seconds, before) = (0, 0L); failures.Count == 0 && seconds <= 600; seconds += 20)
+        {
+            game.StepUntilWorkersBring(() => failures.Count > 0
+                || (Interlocked.Read(ref written) > before && received == Interlocked.Read(ref sent)));
+            before = Interlocked.Read(ref written);
+            clock.Advance(TimeSpan.FromSeconds(20));
+        }
+
+        Assert.Equal(["The service brought less than 1024 bytes in 60 s."], failures);
+        Assert.Equal(OperationStatus.Failed, game.Finish(downloader).Status);
+        Assert.Equal(4, Services.Requests.Count(name => name == trickled));
+    }
+
+    [Fact]
+    public void A_cached_manifest_that_is_no_regular_file_counts_as_none_and_stale_drafts_go()
+    {
+        UpdateSoundly();
+        var manifest = Path.Combine(Cache, "manifest");
+        File.Delete(manifest);
+        using (var pipe = Process.Start("mkfifo", [manifest]))
+            pipe.WaitForExit();
+        string[] drafts = ["manifest.999999999.tmp", $"manifest.{Environment.ProcessId}.tmp"];
+        Array.ForEach(drafts, draft => File.WriteAllText(Path.Combine(Cache, draft), "half a manifest"));
+
+        using (var game = Start())
+        {
+            Assert.Equal("", game.Open().Result);
+            Assert.Contains("is not a regular file", Assert.Single(game.Log, entry => entry.Level == LogLevel.Warning).Text);
+            Assert.DoesNotContain(CachedFiles, drafts.Contains);
+        }
+
+        Assert.Empty(UpdateSoundly());
+    }
+
+    /// <summary>
+    /// The ordinary network follows no redirect by itself, so the package sees each one and follows it only to an https URL
+    /// that it allows.
+    /// </summary>
+    [Theory]
+    [InlineData("ordinary", "http://{0}/moved", "The service sent the request on to http://{0}/moved, which is not an https")]
+    [InlineData("ordinary", "https://evil.example/moved", "The service sent the request on to https://evil.example/moved, which")]
+    [InlineData("loopback", "https://{0}/moved", "")]
+    [InlineData("loopback", "{1}", "The service sent the request on more than 5 times.")]
+    public void A_redirect_is_followed_only_where_the_package_allows(string network, string target, string failure)
+    {
+        UpdateSoundly();
+        Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", "moved"));
+        var server = Services.Real.Server;
+        var (moved, scheme, failures) = (Publisher.FileOf("B"), network == "ordinary" ? "http" : "https", new List<string>());
+        var host = $"{LoopbackServer.Host}:{(network == "ordinary" ? server.HttpPort : server.HttpsPort)}";
+        Services.Intercept = name => name == "/moved" ? Answers.With(Publisher.Served(moved)) : name != moved ? null : context =>
+        {
+            context.Response.Redirect(
+                string.Format(target, host, $"{scheme}://{host}{context.Request.Path}{context.Request.QueryString}"));
+            return Task.CompletedTask;
+        };
+        var content = $"{scheme}://{host}/client_api/v1/buckets/fernhollow/release_by_badge/sample/entry_by_path/content/?path=";
+        using var game = new UpdatingGame(
+            Services.Real, Data.Path, device => network == "ordinary" ? device with { Network = null } : device)
+        {
+            Main = content, Fallback = content, AllowsRedirectTo = url => url.Authority == host,
+        };
+        var downloader = game.Plan();
+        downloader.FileFailed += (_, error) => failures.Add(error);
+
+        Assert.Equal(failure == "" ? OperationStatus.Succeeded : OperationStatus.Failed, game.Run(downloader).Status);
+        Assert.All(failures, error => Assert.StartsWith(string.Format(failure, host), error));
+        Assert.Equal(failure == "" ? "moved" : null, game.Text("b"));
+    }
+
+    private static Patience PatienceFor(string fault) =>
+        fault is "silence" or "stalled" ? Impatience : Impatience with { Timeout = TimeSpan.FromSeconds(60) };
 }

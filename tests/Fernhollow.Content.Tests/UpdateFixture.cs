@@ -1,3 +1,5 @@
+using Fernhollow.Engine.Devices;
+
 namespace Fernhollow.Content.Tests;
 
 /// <summary>A package of two bundles on a loopback server, and a data folder that outlives each start of the game.</summary>
@@ -19,7 +21,7 @@ public abstract class UpdateFixture : IDisposable
         Data.Dispose();
     }
 
-    internal UpdatingGame Start() => new(Services.Real, Data.Path);
+    internal UpdatingGame Start(Func<DeviceOptions, DeviceOptions>? device = null) => new(Services.Real, Data.Path, device);
 
     /// <summary>One whole start against a sound server. It answers the bundles that had to be fetched.</summary>
     internal string[] UpdateSoundly()

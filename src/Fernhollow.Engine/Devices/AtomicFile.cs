@@ -1,14 +1,18 @@
+using System.Diagnostics;
+
 namespace Fernhollow.Engine.Devices;
 
 /// <summary>Writes a file so that a crash at any moment leaves either the old content or the new.</summary>
 public static class AtomicFile
 {
+    private const string DraftEnd = ".tmp";
+
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
         // Two games may share a folder, so each writes its own draft.
-        var draft = $"{path}.{Environment.ProcessId}.tmp";
+        var draft = $"{path}.{Environment.ProcessId}{DraftEnd}";
         try
         {
             using (var file = File.Create(draft))
@@ -22,6 +26,35 @@ public static class AtomicFile
         finally
         {
             File.Delete(draft);
+        }
+    }
+
+    /// <summary>
+    /// Removes the drafts of the file at that path that a killed process left behind. Call it while this process writes no
+    /// draft of it: a draft in this process's name is then as stale as one whose writer has gone.
+    /// </summary>
+    public static void ClearDrafts(string path)
+    {
+        var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        foreach (var draft in folder.EnumerateFiles($"{Path.GetFileName(path)}.*{DraftEnd}"))
+        {
+            var writer = draft.Name[(Path.GetFileName(path).Length + 1)..^DraftEnd.Length];
+            if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
+                draft.Delete();
+        }
+    }
+
+    /// <summary>A draft of a process that still runs may be about to take its place.</summary>
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

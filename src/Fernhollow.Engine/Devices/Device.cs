@@ -16,7 +16,8 @@ public sealed class Device : Module<Device>
         _options = options;
         Preferences = new Preferences(Path.Combine(DataDirectory, "preferences.json"));
         Gallery = new Gallery(DataDirectory, Permissions);
-        Http = new HttpClient(Network = options.Network ?? new SocketsHttpHandler())
+        // A redirect could lead anywhere; whoever means to follow one checks where it leads first.
+        Http = new HttpClient(Network = options.Network ?? new SocketsHttpHandler { AllowAutoRedirect = false })
         {
             Timeout = TimeSpan.FromSeconds(10),
             MaxResponseContentBufferSize = LargestBufferedAnswer,
@@ -41,6 +42,8 @@ public sealed class Device : Module<Device>
 
     /// <summary>What <see cref="Http"/> runs on, for clients with time-outs of their own.</summary>
     public HttpMessageHandler Network { get; }
+
+    public TimeProvider NetworkClock => _options.NetworkClock;
 
     public IJavaBridge? Java => _options.Java;
 

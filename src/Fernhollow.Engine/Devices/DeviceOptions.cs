@@ -20,8 +20,11 @@ public sealed record DeviceOptions
     /// <summary>The way to Java objects; null where there are none.</summary>
     public IJavaBridge? Java { get; init; }
 
-    /// <summary>Carries every HTTP request; null for the ordinary network stack.</summary>
+    /// <summary>Carries every HTTP request; null for the ordinary network stack, which follows no redirect.</summary>
     public HttpMessageHandler? Network { get; init; }
+
+    /// <summary>Times the patience of downloads. A test hands in one that moves only when it says.</summary>
+    public TimeProvider NetworkClock { get; init; } = TimeProvider.System;
 
     public Permissions Permissions { get; init; } = new();
 

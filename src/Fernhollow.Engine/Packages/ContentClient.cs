@@ -1,51 +1,89 @@
 using System.Buffers;
+using System.Net;
 
 namespace Fernhollow.Engine.Packages;
 
 /// <summary>Fetches files from a content service that may be slow, broken or hostile.</summary>
-internal sealed class ContentClient(HttpMessageHandler network, IFileUrls urls, CancellationToken closing)
+internal sealed class ContentClient(
+    HttpMessageHandler network, TimeProvider clock, IFileUrls urls, Func<Uri, bool> allowsRedirectTo, CancellationToken closing)
 {
-    private const int BufferSize = 64 << 10;
+    private const int BufferSize = 64 << 10, MostRedirects = 5;
 
     private readonly HttpClient _http = new(network, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
 
     public CancellationToken Closing { get; } = closing;
 
-    public async Task<byte[]> FetchSmall(string fileName, int mostBytes, TimeSpan timeout)
+    public async Task<byte[]> FetchSmall(string fileName, int mostBytes, Patience patience)
     {
         using var content = new MemoryStream();
-        await Fetch(fileName, attempt: 0, mostBytes, timeout, chunk => content.Write(chunk));
+        await Fetch(fileName, attempt: 0, mostBytes, patience, chunk => content.Write(chunk));
         return content.ToArray();
     }
 
     /// <summary>Hands the file to <paramref name="receive"/> a chunk at a time.</summary>
-    /// <param name="timeout">How long the service may stay silent. A large file on a slow line may take longer in all.</param>
-    public async Task Fetch(string fileName, int attempt, long mostBytes, TimeSpan timeout, Action<ReadOnlySpan<byte>> receive)
+    /// <param name="patience">A large file on a slow line may take longer in all, as long as it keeps coming.</param>
+    public async Task Fetch(string fileName, int attempt, long mostBytes, Patience patience, Action<ReadOnlySpan<byte>> receive)
     {
-        var url = attempt % 2 == 0 ? urls.MainUrl(fileName) : urls.FallbackUrl(fileName);
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(Closing);
-        patience.CancelAfter(timeout);
+        var url = new Uri(attempt % 2 == 0 ? urls.MainUrl(fileName) : urls.FallbackUrl(fileName));
+        using var giveUp = new CancellationTokenSource(patience.Timeout, clock);
+        using var closes = Closing.Register(giveUp.Cancel);
 
         var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
         try
         {
-            using var response = await _http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, patience.Token);
-            using var body = await response.EnsureSuccessStatusCode().Content.ReadAsStreamAsync(patience.Token);
-            for (long total = 0; await body.ReadAsync(buffer, patience.Token) is > 0 and var count;)
+            using var response = await Follow(url, giveUp.Token);
+            using var body = await response.EnsureSuccessStatusCode().Content.ReadAsStreamAsync(giveUp.Token);
+            for (long total = 0, sinceRestart = 0; await body.ReadAsync(buffer, giveUp.Token) is > 0 and var count;)
             {
                 if ((total += count) > mostBytes)
                     throw new InvalidDataException($"The answer is longer than {mostBytes} bytes.");
                 receive(buffer.AsSpan(0, count));
-                patience.CancelAfter(timeout);
+
+                // Every chunk restarting the time-out would let a byte now and then hold the file for ever.
+                if ((sinceRestart += count) >= patience.LeastBytes)
+                {
+                    sinceRestart = 0;
+                    giveUp.CancelAfter(patience.Timeout);
+                }
             }
         }
         catch (OperationCanceledException) when (!Closing.IsCancellationRequested)
         {
-            throw new TimeoutException($"The service was silent for {timeout.TotalSeconds} s.");
+            throw new TimeoutException(
+                $"The service brought less than {patience.LeastBytes} bytes in {patience.Timeout.TotalSeconds} s.");
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
     }
+
+    /// <summary>The answer, after the redirects that lead to an https URL on an allowed content host.</summary>
+    private async Task<HttpResponseMessage> Follow(Uri url, CancellationToken giveUp)
+    {
+        for (var hops = 0; ; hops++)
+        {
+            var response = await _http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, giveUp);
+            if (!IsRedirect(response.StatusCode))
+                return response;
+
+            var target = response.Headers.Location is { } location ? new Uri(url, location) : null;
+            response.Dispose();
+            if (target is null)
+                throw new HttpRequestException("The service sent the request on without saying where.");
+            if (target.Scheme != Uri.UriSchemeHttps || !allowsRedirectTo(target))
+                throw new HttpRequestException(
+                    $"The service sent the request on to {Shown(target)}, which is not an https URL on an allowed content host.");
+            if (hops == MostRedirects)
+                throw new HttpRequestException($"The service sent the request on more than {MostRedirects} times.");
+            url = target;
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>A URL as the log may show it: whatever user information it carries may be a password.</summary>
+    private static string Shown(Uri url) =>
+        url.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.UriEscaped);
 }

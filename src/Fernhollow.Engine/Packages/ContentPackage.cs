@@ -14,6 +14,7 @@ public sealed class ContentPackage : IAssetSource
     private const int LargestVersionFile = 256, LargestManifest = 16 << 20;
 
     private readonly CancellationTokenSource _closing = new();
+    private ContentClient? _client;
     private Connection? _connection;
     private PackageAssets? _assets;
     private PackedBundle[] _missing = [];
@@ -22,14 +23,18 @@ public sealed class ContentPackage : IAssetSource
 
     public string Name { get; }
 
-    private Connection Opened => _connection ?? throw new InvalidOperationException($"The package {Name} is not open.");
+    private Connection Opened => _connection ?? throw NotOpen();
+
+    private ContentClient Client => _client ?? throw NotOpen();
 
     /// <summary>Readies the cache. The result is the version that it holds; empty when it holds none.</summary>
     public Job<string> Open(PackageServices services)
     {
         var device = Device.Current;
         var store = new PackageStore(Name, Path.Combine(device.CacheDirectory, Name), device.ShippedDirectory, services.Shipped);
-        var client = new ContentClient(device.Network, services.Urls, _closing.Token);
+
+        // A cache that cannot be opened must not keep the service from being asked which version is current.
+        _client = new ContentClient(device.Network, device.NetworkClock, services.Urls, services.AllowsRedirectTo, _closing.Token);
         return Job.Start(
             () =>
             {
@@ -39,14 +44,14 @@ public sealed class ContentPackage : IAssetSource
             },
             found =>
             {
-                _connection = new Connection(store, client, services.Opener, found.publicKey);
+                _connection = new Connection(store, services.Opener, found.publicKey);
                 return found.saved is null ? "" : Use(found.saved);
             });
     }
 
     /// <summary>Asks the content service which version is current.</summary>
-    public Job<string> AskVersion(TimeSpan timeout) => Job.Start(
-        () => Opened.Client.FetchSmall(Manifest.VersionFileName(Name), LargestVersionFile, timeout),
+    public Job<string> AskVersion(Patience patience) => Job.Start(
+        () => Client.FetchSmall(Manifest.VersionFileName(Name), LargestVersionFile, patience),
         answer => Encoding.UTF8.GetString(answer).Trim() is var version && Manifest.IsVersion(version)
             ? version
             : throw new InvalidDataException("The answer is not a version."));
@@ -54,13 +59,13 @@ public sealed class ContentPackage : IAssetSource
     /// <summary>
     /// Makes that version's manifest the current and the saved one, and finds out which of its bundles are missing.
     /// </summary>
-    public Job<string> SwitchTo(string version, TimeSpan timeout)
+    public Job<string> SwitchTo(string version, Patience patience)
     {
         var previous = _assets?.Manifest;
         return Job.Start(
             async () =>
             {
-                var manifest = previous?.Version == version ? previous : await FetchManifest(version, previous, timeout);
+                var manifest = previous?.Version == version ? previous : await FetchManifest(version, previous, patience);
                 return (manifest, missing: await Opened.Store.FindMissing(manifest.Bundles));
             },
             found =>
@@ -71,8 +76,8 @@ public sealed class ContentPackage : IAssetSource
     }
 
     /// <summary>A downloader for every bundle of the current manifest that is not on this device, or is damaged.</summary>
-    public Downloader PlanDownload(int atOnce, int retries, TimeSpan timeout) =>
-        new(_missing, Opened.Store, Opened.Client, new DownloadLimits(atOnce, retries, timeout));
+    public Downloader PlanDownload(int atOnce, int retries, Patience patience) =>
+        new(_missing, Opened.Store, Client, new DownloadLimits(atOnce, retries, patience));
 
     public Asset? Load(string location, Type kind) => _assets?.Load(location, kind);
 
@@ -96,9 +101,9 @@ public sealed class ContentPackage : IAssetSource
         }
     }
 
-    private async Task<Manifest> FetchManifest(string version, Manifest? previous, TimeSpan timeout)
+    private async Task<Manifest> FetchManifest(string version, Manifest? previous, Patience patience)
     {
-        var file = await Opened.Client.FetchSmall(Manifest.FileName(Name, version), LargestManifest, timeout);
+        var file = await Client.FetchSmall(Manifest.FileName(Name, version), LargestManifest, patience);
         var manifest = Verify(file, version);
 
         // The previous version's bundles stay for one more update: another game may still be running on them.
@@ -132,5 +137,7 @@ public sealed class ContentPackage : IAssetSource
         return manifest.Version;
     }
 
-    private sealed record Connection(PackageStore Store, ContentClient Client, IBundleOpener Opener, byte[] PublicKey);
+    private InvalidOperationException NotOpen() => new($"The package {Name} is not open.");
+
+    private sealed record Connection(PackageStore Store, IBundleOpener Opener, byte[] PublicKey);
 }

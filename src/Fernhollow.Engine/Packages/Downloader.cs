@@ -2,7 +2,7 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Packages;
 
-internal readonly record struct DownloadLimits(int AtOnce, int Retries, TimeSpan Timeout);
+internal readonly record struct DownloadLimits(int AtOnce, int Retries, Patience Patience);
 
 /// <summary>
 /// Downloads bundles into the cache on worker threads, and reports on the main thread. A file that fails for good does not stop
@@ -78,7 +78,7 @@ public sealed class Downloader : Operation
         long received = 0;
         try
         {
-            await _store.Receive(bundle, keep => _client.Fetch(bundle.FileName, attempt, bundle.Size, _limits.Timeout, chunk =>
+            await _store.Receive(bundle, keep => _client.Fetch(bundle.FileName, attempt, bundle.Size, _limits.Patience, chunk =>
             {
                 keep(chunk);
                 received += chunk.Length;

@@ -4,7 +4,11 @@ namespace Fernhollow.Engine.Packages;
 
 /// <summary>What a package needs from the game to work against a content service.</summary>
 /// <param name="PublicKey">The key that manifests must be signed with: ECDSA P-256, SubjectPublicKeyInfo, base 64.</param>
-public sealed record PackageServices(IBundleOpener Opener, IShippedFiles Shipped, IFileUrls Urls, string PublicKey);
+public sealed record PackageServices(IBundleOpener Opener, IShippedFiles Shipped, IFileUrls Urls, string PublicKey)
+{
+    /// <summary>Whether a service may send a request on to that https URL. By default none may.</summary>
+    public Func<Uri, bool> AllowsRedirectTo { get; init; } = _ => false;
+}
 
 /// <summary>Where a file of the package is fetched from. Attempts take turns between the two.</summary>
 public interface IFileUrls

@@ -23,14 +23,26 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     {
         foreach (var draft in Directory.CreateDirectory(cacheFolder).GetFiles($"*{Draft}"))
             DeleteUnlessInUse(draft.FullName);
+        AtomicFile.ClearDrafts(ManifestPath);
     }
 
     /// <summary>The manifest that was saved last; null when there is none that can be trusted.</summary>
     public Manifest? ReadManifest(byte[] publicKey)
     {
+        var saved = new FileInfo(ManifestPath);
+        if (!saved.Exists)
+            return null;
+
+        // Reading a named pipe or a device could hold the start for as long as it pleases, and none of them has a length.
+        if (saved.Length == 0)
+        {
+            Log.Warning($"The saved manifest {ManifestPath} is empty or is not a regular file, so the package starts without one.");
+            return null;
+        }
+
         try
         {
-            return File.Exists(ManifestPath) ? Manifest.Verify(File.ReadAllBytes(ManifestPath), publicKey, package) : null;
+            return Manifest.Verify(File.ReadAllBytes(ManifestPath), publicKey, package);
         }
         catch (InvalidDataException)
         {

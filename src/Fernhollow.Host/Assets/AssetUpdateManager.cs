@@ -15,7 +15,8 @@ public sealed class AssetUpdateManager
     private const string PackageName = "DefaultPackage";
     private const int FilesAtOnce = 10, Retries = 3;
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    /// <summary>A service that brings less than a kibibyte in a minute is as good as silent.</summary>
+    private static readonly Patience Patience = new(TimeSpan.FromSeconds(60), LeastBytes: 1 << 10);
     private static AssetUpdateManager? _instance;
 
     private bool downloadFinish;
@@ -34,7 +35,10 @@ public sealed class AssetUpdateManager
         Log.Info($"RemoteURL: {url}");
 
         var (urls, publicKey) = (new RemoteServices(url, url), HostSettings.Current.ManifestPublicKey);
-        var opening = package.Open(new PackageServices(new FileStreamDecryption(), new GameQueryServices(), urls, publicKey));
+        var opening = package.Open(new PackageServices(new FileStreamDecryption(), new GameQueryServices(), urls, publicKey)
+        {
+            AllowsRedirectTo = target => CDN.IsAllowed(target.AbsoluteUri),
+        });
         yield return opening;
 
         if (opening.Status == OperationStatus.Succeeded)
@@ -50,7 +54,7 @@ public sealed class AssetUpdateManager
 
     public IEnumerator UpdateStaticVersion(ContentPackage package)
     {
-        var request = package.AskVersion(Timeout);
+        var request = package.AskVersion(Patience);
         Log.Warning($"更新资源版本信息 - PackageName: {package.Name}");
         yield return request;
 
@@ -66,7 +70,7 @@ public sealed class AssetUpdateManager
 
     public IEnumerator UpdateManifest(ContentPackage package, string packageVersion)
     {
-        var update = package.SwitchTo(packageVersion, Timeout);
+        var update = package.SwitchTo(packageVersion, Patience);
         yield return update;
 
         if (update.Status != OperationStatus.Succeeded)
@@ -84,7 +88,7 @@ public sealed class AssetUpdateManager
     /// </summary>
     public IEnumerator CreateDownloader(ContentPackage package)
     {
-        var downloader = package.PlanDownload(FilesAtOnce, Retries, Timeout);
+        var downloader = package.PlanDownload(FilesAtOnce, Retries, Patience);
         if (downloader.FileCount == 0)
         {
             Log.Info("无需要下载");

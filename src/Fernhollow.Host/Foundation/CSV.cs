@@ -76,15 +76,16 @@ public class CSV
         }
     }
 
-    public void GetRowValue(int rowIndex, string name, out int v) => v = Number<int>(rowIndex, name, NumberStyles.Integer);
+    public void GetRowValue(int rowIndex, string name, out int v) =>
+        v = Explained<int>(rowIndex, name, NumberStyles.Integer, "a whole number");
 
     public void GetRowValue(int rowIndex, string name, out float v)
     {
-        v = Number<float>(rowIndex, name, NumberStyles.Float);
+        v = Explained<float>(rowIndex, name, NumberStyles.Float, "a number");
 
         // The parser rounds a number that is too large to infinity and calls that success.
         if (float.IsInfinity(v))
-            throw new OverflowException($"The value of \"{name}\" in row {rowIndex} is too large.");
+            throw new OverflowException(Holds(rowIndex, name, "which is too large"));
     }
 
     /// <summary>True when the cell contains "true", in any case, anywhere.</summary>
@@ -109,4 +110,24 @@ public class CSV
 
     private T Number<T>(int rowIndex, string name, NumberStyles style) where T : INumber<T> =>
         GetRowValue(rowIndex, name) is { Length: > 0 } text ? T.Parse(text, style, Plain) : T.Zero;
+
+    /// <summary>The number, or an error that says which cell of the row is wrong: the caller knows only the row.</summary>
+    private T Explained<T>(int rowIndex, string name, NumberStyles style, string kind) where T : INumber<T>
+    {
+        try
+        {
+            return Number<T>(rowIndex, name, style);
+        }
+        catch (FormatException error)
+        {
+            throw new FormatException(Holds(rowIndex, name, $"which is not {kind}"), error);
+        }
+        catch (OverflowException error)
+        {
+            throw new OverflowException(Holds(rowIndex, name, "which is too large"), error);
+        }
+    }
+
+    private string Holds(int rowIndex, string name, string problem) =>
+        $"The column \"{name}\" holds \"{GetRowValue(rowIndex, name)}\", {problem}.";
 }

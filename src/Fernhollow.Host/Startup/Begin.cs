@@ -22,6 +22,12 @@ public sealed partial class Begin : Component
 {
     private const string AgreePrivacy = "AgreePrivacy";
 
+    /// <summary>
+    /// An answer that is not UTF-8 must not become a URL with replacement characters in it. A UTF-8 mark at the start is
+    /// passed over; any other is no text of ours.
+    /// </summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: true, throwOnInvalidBytes: true);
+
     /// <summary>While false, nothing is logged.</summary>
     public bool enableDebug = true;
 
@@ -69,6 +75,8 @@ public sealed partial class Begin : Component
         Log.Info($"##### CDS_URL_Bef:{CDN.cdn_url}");
         if (GetHotfixURL() is var answer && CDN.IsAllowed(answer))
             CDN.cdn_url = answer;
+        else if (answer != "")
+            Log.Info($"##### The address service's answer is refused: it is not an https URL on an allowed content host.");
         Log.Info($"##### CDS_URL_Aft:{CDN.cdn_url}");
 
         yield return AssetUpdateManager.Instance.InitAssetPackage();
@@ -92,7 +100,7 @@ public sealed partial class Begin : Component
 
             var settings = HostSettings.Current;
             var answer = Post($"http://{settings.AddressHost}:{settings.AddressPort}/dataBase/getUrl", json);
-            Log.Info($"##### strRes:{answer}");
+            Log.Info($"##### strRes:{CDN.Shown(answer)}");
             return answer;
         }
         catch (Exception error)
@@ -124,7 +132,8 @@ public sealed partial class Begin : Component
             Content = new StringContent(json, Encoding.UTF8, MediaTypeHeaderValue.Parse("application/json; charset=UTF-8")),
         };
         using var response = Device.Current.Http.Send(request);
-        using var reader = new StreamReader(response.EnsureSuccessStatusCode().Content.ReadAsStream(), Encoding.UTF8);
+        using var reader = new StreamReader(
+            response.EnsureSuccessStatusCode().Content.ReadAsStream(), StrictUtf8, detectEncodingFromByteOrderMarks: false);
         return reader.ReadToEnd();
     }
 

@@ -14,7 +14,7 @@ public static class CDN
 
     private static string BuiltInUrl => $"{ReleaseUrl(HostSettings.Current.ContentBadge)}/?path=";
 
-    /// <summary>Whether the text is an https URL on one of the allowed content hosts.</summary>
+    /// <summary>Whether the text is an https URL on one of the allowed content hosts, with no user information in it.</summary>
     internal static bool IsAllowed(string text)
     {
         // Uri forgives white space around a URL, but a file name could not be appended to such a text.
@@ -23,9 +23,15 @@ public static class CDN
 
         var (url, settings) = (new Uri(text), HostSettings.Current);
         var hosts = settings.AllowedContentHosts is [] ? [settings.ContentHost] : settings.AllowedContentHosts;
-        return url.Scheme == Uri.UriSchemeHttps && hosts.Any(host =>
+        return url.Scheme == Uri.UriSchemeHttps && url.UserInfo == "" && hosts.Any(host =>
             Uri.TryCreate($"https://{host}", UriKind.Absolute, out var allowed) && allowed.IdnHost == url.IdnHost);
     }
+
+    /// <summary>The text as the log may show it: the user information of a URL may be a password.</summary>
+    internal static string Shown(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && url.UserInfo != ""
+            ? url.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.UriEscaped)
+            : text;
 
     internal static string ReleaseUrl(string badge) =>
         $"https://{HostSettings.Current.ContentHost}/client_api/v1/buckets/{HostSettings.Current.ContentBucket}"

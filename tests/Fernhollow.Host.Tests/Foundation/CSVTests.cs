@@ -46,8 +46,25 @@ public sealed class CSVTests : IDisposable
             line => Assert.StartsWith("##### 格式错误 - 第0行 预读字段:v 错误: ", line),
             line => Assert.StartsWith("##### 格式错误: 第0行 第1列 错误: ", line));
         Assert.Throws<OverflowException>(() => Cell("-1").GetRowValue(0, 1, out uint _));
-        Assert.Throws<FormatException>(() => Cell("abc").GetRowValue(0, "v", out int _));
-        Assert.Throws<OverflowException>(() => Cell("1e99").GetRowValue(0, "v", out float _));
+    }
+
+    /// <summary>The caller knows the file and the row; only the reader knows the cell.</summary>
+    [Theory]
+    [InlineData("abc", "int", typeof(FormatException), "which is not a whole number")]
+    [InlineData("9999999999", "int", typeof(OverflowException), "which is too large")]
+    [InlineData("1,5", "float", typeof(FormatException), "which is not a number")]
+    [InlineData("1e99", "float", typeof(OverflowException), "which is too large")]
+    public void A_bad_number_raises_an_error_that_names_its_column_and_value(string text, string kind, Type error, string problem)
+    {
+        var raised = Record.Exception(() =>
+        {
+            if (kind == "int")
+                Cell(text).GetRowValue(0, "v", out int _);
+            else
+                Cell(text).GetRowValue(0, "v", out float _);
+        });
+
+        Assert.Equal((error, $"The column \"v\" holds \"{text}\", {problem}."), (raised?.GetType(), raised?.Message));
     }
 
     private static CSV Cell(string text) => new($"id\tv\n\n1\t{text}", '\t');

@@ -66,18 +66,20 @@ public sealed class WordFilterTests
     }
 
     [Fact]
-    public void The_answer_s_headers_are_logged_without_a_cookie_s_value()
+    public void The_answer_s_headers_are_all_logged_but_a_cookie_by_its_length()
     {
         using var server = new LoopbackServer(app => app.MapPost(WordService.Path, (HttpResponse response) =>
         {
             response.Headers.SetCookie = "session=s3cr3t-session";
             response.Headers["X-Served-By"] = "words-1";
-            return "{}";
+            (response.ContentType, response.ContentLength) = ("application/json", 2);
+            return response.WriteAsync("{}");
         }));
         using var game = GameAt(server, "key", minutesSlow: 0);
 
         Assert.Equal(RESULT.SUCCESS_NOBLOCK, IsBlockWord("Fernhollow"));
-        Assert.Contains(game.Lines, line => line.Contains("X-Served-By: words-1") && line.Contains("Set-Cookie: (22 characters)"));
+        Assert.Contains(game.Lines, line => line.Contains("X-Served-By: words-1") && line.Contains("Set-Cookie: (22 characters)")
+            && line.Contains("Content-Type: application/json") && line.Contains("Content-Length: 2"));
         Assert.DoesNotContain(game.Lines, line => line.Contains("s3cr3t"));
     }
 

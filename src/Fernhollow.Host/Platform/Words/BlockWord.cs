@@ -79,7 +79,7 @@ public class BlockWord
             using var response = Device.Current.Http.Send(request).EnsureSuccessStatusCode();
             Log.Info(response.StatusCode.ToString());
             Log.Info(method);
-            Log.Info(string.Join(" ", response.Headers.Select(Describe)));
+            Log.Info(string.Join(" ", response.Headers.Concat(response.Content.Headers).Select(Describe)));
             using var body = new StreamReader(response.Content.ReadAsStream(), Encoding.UTF8);
             return body.ReadToEnd();
         }
