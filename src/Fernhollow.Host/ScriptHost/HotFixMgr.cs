@@ -41,8 +41,13 @@ public sealed partial class HotFixMgr : Component
     public object? Invoke(Adaptor? adaptor, string method, params ReadOnlySpan<object?> p) =>
         Invoke(Carried(adaptor, method), method, p);
 
-    public void Invoke(ScriptObject? instance, ScriptMethod? method, params ReadOnlySpan<object?> p) =>
-        method?.Invoke(instance ?? throw new MissingObjectException($"There is no object to run {method} on."), p);
+    public void Invoke(ScriptObject? instance, ScriptMethod? method, params ReadOnlySpan<object?> p)
+    {
+        // A missing object is an error even where there is no method to run on it.
+        var target = instance
+            ?? throw new MissingObjectException($"There is no object to run {method?.ToString() ?? "a method"} on.");
+        method?.Invoke(target, p);
+    }
 
     public object? InvokeStatic(ScriptType? type, string method, params ReadOnlySpan<object?> p) =>
         (type ?? throw new MissingObjectException($"There is no script type to call \"{method}\" on."))
@@ -59,6 +64,9 @@ public sealed partial class HotFixMgr : Component
     public object? InvokeGenericMethod(ScriptObject? instance, string method, ScriptType[] genericArgs, params object?[] p)
     {
         var target = Present(instance, method);
+        if (p is null)
+            throw new MissingObjectException($"\"{method}\" was given no argument list, so no types can choose the method.");
+
         var argumentTypes = new ScriptType[p.Length];
         for (var i = 0; i < p.Length; i++)
         {

@@ -49,13 +49,15 @@ public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Compon
         {
             if (appdomain is null)
                 throw new MissingObjectException("This adaptor belongs to no domain.");
+            if (instance is null)
+                throw new MissingObjectException("This adaptor carries no script object.");
             if (_isInvokingToString)
-                return instance!.ScriptType.FullName;
+                return instance.ScriptType.FullName;
 
             _isInvokingToString = true;
             try
             {
-                return instance!.ToString();
+                return instance.ToString();
             }
             finally
             {

@@ -112,12 +112,14 @@ public sealed class HotFixMgrTests : IDisposable
         (Action Call, string Missing)[] objects =
         [
             (() => Scripts.Invoke((ScriptObject?)null, "Nothing"), "There is no script object for \"Nothing\"."),
+            (() => Scripts.Invoke(null, (ScriptMethod?)null), "There is no object to run a method on."),
             (() => Scripts.Invoke(empty, "Nothing"), "The adaptor carries no script object for \"Nothing\"."),
             (() => Scripts.GetField((ScriptComponentAdapter.Adaptor?)null, "age"), "There is no adaptor for \"age\"."),
             (() => Scripts.SetField((ScriptObject?)null, "doOnBegin", 1), "There is no script object for \"doOnBegin\"."),
             (() => Scripts.CheckType(empty, "Thing"), "The adaptor carries no script object for \"Thing\"."),
             (() => Scripts.InvokeGenericMethod(empty, "Named", [typeof(string)], 1), "no script object for \"Named\"."),
             (() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], [null]), "Argument 0 of \"Named\" is null"),
+            (() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], (object?[])null!), "given no argument list"),
             (() => Scripts.InvokeStatic(null, "Twice", 3), "There is no script type to call \"Twice\" on."),
             (() => Scripts.Singleton("nobody", true), "HotFix.Singleton has no static property \"nobody\"."),
         ];

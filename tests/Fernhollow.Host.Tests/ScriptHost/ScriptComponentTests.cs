@@ -69,6 +69,8 @@ public sealed class ScriptComponentTests
         Assert.Equal("HotFix.Listener", Assert.IsType<Adaptor>(listener.HostObject).ToString());
         Assert.Equal("a listener by name", game.Spawn("NamedListener").ToString());
         Assert.Equal("a component like HotFix.EchoingListener", game.Spawn("EchoingListener").ToString());
+        Assert.All([new Adaptor(), new Adaptor { appdomain = game.Domain }],
+            bare => Assert.Throws<MissingObjectException>(bare.ToString));
     }
 
     [Fact]
