@@ -7,7 +7,6 @@ namespace BehaviourTree;
 public abstract class AnimatorNode(Animator animator, string name) : BTNode
 {
     protected readonly Animator m_animator = animator;
-    protected readonly string m_name = name;
     protected readonly int m_id = Animator.Hash(name);
 
     protected BT_STATE SetParameter(bool value)
@@ -17,11 +16,11 @@ public abstract class AnimatorNode(Animator animator, string name) : BTNode
     }
 
     /// <summary>Whether the name is that of a state on the layer; logs an error when it is not.</summary>
-    protected bool CheckState(int layer)
+    protected bool CheckState(string name, int layer)
     {
         var exists = m_animator.Knows(m_id, layer);
         if (!exists)
-            EngineLog.Error($"The animator does not have state: {m_name}");
+            EngineLog.Error($"The animator does not have state: {name}");
         return exists;
     }
 }
@@ -29,34 +28,42 @@ public abstract class AnimatorNode(Animator animator, string name) : BTNode
 /// <summary>Sets or withdraws an animator's trigger.</summary>
 public class Trigger(Animator animator, string name, bool set = true) : AnimatorNode(animator, name)
 {
-    public override BT_STATE Tick() => SetParameter(set);
+    private readonly string m_triggerName = name;
+    private readonly bool m_set = set;
 
-    public override string ToString() => $"Trigger : {m_name}";
+    public override BT_STATE Tick() => SetParameter(m_set);
+
+    public override string ToString() => $"Trigger : {m_triggerName}";
 }
 
 /// <summary>Sets an animator's flag.</summary>
 public class SetBool(Animator animator, string name, bool value) : AnimatorNode(animator, name)
 {
-    public override BT_STATE Tick() => SetParameter(value);
+    private readonly bool m_value = value;
+    private readonly string m_triggerName = name;
 
-    public override string ToString() => $"SetBool : {m_name} = {value}";
+    public override BT_STATE Tick() => SetParameter(m_value);
+
+    public override string ToString() => $"SetBool : {m_triggerName} = {m_value}";
 }
 
 /// <summary>Waits until the state with that name or path is the layer's current one.</summary>
 public class WaitForAnimatorState : AnimatorNode
 {
     private readonly int m_layer;
+    private readonly string m_stateName;
 
     public WaitForAnimatorState(Animator animator, string name, int layer = 0) : base(animator, name)
     {
         m_layer = layer;
-        CheckState(layer);
+        m_stateName = name;
+        CheckState(name, layer);
     }
 
     // A layer that the animator lacks was reported when the node was made; waiting on it simply never ends.
     public override BT_STATE Tick() => m_animator.IsIn(m_id, m_layer) ? BT_STATE.SUCCESS : BT_STATE.CONTINUE;
 
-    public override string ToString() => $"Wait For State : {m_name}";
+    public override string ToString() => $"Wait For State : {m_stateName}";
 }
 
 /// <summary>
@@ -65,10 +72,12 @@ public class WaitForAnimatorState : AnimatorNode
 public class WaitForAnimatorSignal : AnimatorNode
 {
     public bool isSet;
+    private readonly string m_name;
 
     public WaitForAnimatorSignal(Animator animator, string name, string state, int layer = 0) : base(animator, name)
     {
-        if (CheckState(layer))
+        m_name = name;
+        if (CheckState(name, layer))
             SendSignal.Register(animator, name, this);
     }
 
