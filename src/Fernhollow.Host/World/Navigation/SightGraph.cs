@@ -5,7 +5,7 @@ namespace Fernhollow.Host.World.Navigation;
 /// <summary>
 /// The graph of a map: nodes and the links between those that see each other. Whether two nodes are linked depends on the
 /// polygons alone, never on the order in which they came, so a change has only to test again the pairs that pass the changed
-/// polygon.
+/// polygon, and of those only the ones whose ends may see it at all.
 /// </summary>
 internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 {
@@ -18,22 +18,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
     public PathSearch Search => _search ??= new PathSearch([.. _byCell], grid);
 
     /// <summary>Links each new node with every node before it.</summary>
-    public void Add(IEnumerable<PathNode> newNodes)
-    {
-        _search = null;
-        foreach (var node in newNodes)
-        {
-            foreach (var other in _byCell)
-            {
-                if (Test(node, other) is { } crossed)
-                    node.Link(other, crossed);
-            }
-
-            var place = _byCell.BinarySearch(node, _cellOrder);
-            _byCell.Insert(place < 0 ? ~place : place, node);
-            nodes.Add(node);
-        }
-    }
+    public void Add(IEnumerable<PathNode> newNodes) => Add(newNodes, _byCell);
 
     public void Remove(IEnumerable<PathNode> oldNodes)
     {
@@ -47,48 +32,77 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         }
     }
 
-    /// <summary>Adds a polygon. It can only cut links, so pairs without one stay as they are.</summary>
-    public void Block(Polygon polygon)
+    /// <summary>
+    /// Takes in a polygon that the index has just been given, and the nodes at its corners. It can only cut links, so pairs
+    /// without one stay as they are.
+    /// </summary>
+    public void Block(Polygon polygon, PathNode[] newNodes)
     {
-        grid.Add(polygon);
-        Retest(polygon, linkedOnly: true);
+        var barrier = grid[polygon];
+        var extent = barrier.Extent;
+        foreach (var node in _byCell.Where(node => extent.Contains(node.pos)))
+            node.Solids = grid.SolidsAt(node.pos);
+
+        var seers = Seers(extent.Grown(2 * INFLATED_OFFSET), barrier);
+        var tested = new HashSet<PathNode>();
+        foreach (var a in seers)
+        {
+            tested.Add(a);
+            foreach (var b in a.links.Keys.Where(b => !tested.Contains(b) && extent.MeetsSegment(a.pos, b.pos)).ToArray())
+                Relink(a, b);
+        }
+
+        Add(newNodes, seers);
     }
 
     public void Unblock(Polygon polygon)
     {
+        var barrier = grid[polygon];
         grid.Remove(polygon);
-        Retest(polygon, linkedOnly: false);
-    }
+        foreach (var node in _byCell.Where(node => node.Solids.Contains(barrier)))
+            node.Solids = grid.SolidsAt(node.pos);
 
-    /// <summary>Tests again the pairs whose segment meets the polygon's extent.</summary>
-    private void Retest(Polygon polygon, bool linkedOnly)
-    {
-        var extent = new Extent(polygon.points);
-        var sectors = _byCell.GroupBy(node => extent.SidesPassed(node.pos))
-            .Select(sector => (Sides: sector.Key, Nodes: sector.ToArray()))
-            .ToArray();
-        foreach (var one in sectors)
+        var seers = Seers(barrier.Extent, left: null);
+        for (var i = 0; i < seers.Count; i++)
         {
-            foreach (var other in sectors.Where(other => (one.Sides & other.Sides) == 0 && one.Sides <= other.Sides))
-                Retest(one.Nodes, other.Nodes, extent, linkedOnly);
-        }
-    }
-
-    private void Retest(PathNode[] some, PathNode[] others, Extent extent, bool linkedOnly)
-    {
-        foreach (var a in some)
-        {
-            foreach (var b in others)
+            for (var j = i + 1; j < seers.Count; j++)
             {
-                if (!extent.MeetsLine(a.pos, b.pos) || a == b || (linkedOnly && !a.links.ContainsKey(b)))
-                    continue;
-
-                if (Test(a, b) is { } crossed)
-                    a.Link(b, crossed);
-                else if (linkedOnly)
-                    a.Unlink(b);
+                if (barrier.Extent.MeetsSegment(seers[i].pos, seers[j].pos))
+                    Relink(seers[i], seers[j]);
             }
         }
+    }
+
+    private void Add(IEnumerable<PathNode> newNodes, List<PathNode> others)
+    {
+        _search = null;
+        var made = new List<PathNode>();
+        foreach (var node in newNodes)
+        {
+            node.Solids = grid.SolidsAt(node.pos);
+            foreach (var other in others == _byCell ? others : others.Concat(made))
+            {
+                if (Test(node, other) is { } crossed)
+                    node.Link(other, crossed);
+            }
+
+            var place = _byCell.BinarySearch(node, _cellOrder);
+            _byCell.Insert(place < 0 ? ~place : place, node);
+            nodes.Add(node);
+            made.Add(node);
+        }
+    }
+
+    /// <summary>The nodes that may see into the box, and so may be linked through it.</summary>
+    private List<PathNode> Seers(Extent box, Barrier? left) =>
+        [.. _byCell.Where(node => grid.MaySee(node.pos, node.navObst, box, left))];
+
+    private void Relink(PathNode a, PathNode b)
+    {
+        if (Test(a, b) is { } crossed)
+            a.Link(b, crossed);
+        else if (a.links.ContainsKey(b))
+            a.Unlink(b);
     }
 
     /// <summary>
@@ -101,9 +115,9 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
             return [];
 
         // Nearly half of all pairs face into the very polygon that one of them stands by, which is much cheaper to find out.
-        if (a.Barrier!.Blocks(a.pos, b.pos) || b.Barrier!.Blocks(a.pos, b.pos))
+        if (a.TurnsInto(b.pos) || b.TurnsInto(a.pos))
             return null;
-        if (!grid.SeesThroughOne(a.pos, b.pos, out var crossed))
+        if (!grid.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed))
             return null;
 
         return crossed is [var obstacle] && (obstacle == a.navObst || obstacle == b.navObst) ? null : crossed;
