@@ -179,15 +179,21 @@ internal sealed class BarrierGrid
     }
 
     /// <summary>
-    /// Whether a point may see into the box with the given barrier left out. It may not when an edge that cannot be passed
-    /// stands right across its view: one of a master polygon, or of <paramref name="own"/> obstacle, or of a second obstacle.
+    /// Whether a node may see into the box with the given barrier left out. It may not when an edge that cannot be passed
+    /// stands right across its view: one of a master polygon, or of the node's own obstacle, or of a second obstacle.
     /// </summary>
-    public bool MaySee(Vector2 from, WendrelObstacle? own, Extent box, Barrier? left)
+    public bool MaySee(Wendrel2D.PathNode node, Extent box, Barrier? left)
     {
+        var (from, own) = (node.pos, node.navObst);
         if (box.Contains(from))
             return true;
 
+        // Most nodes face away from the box, into the polygon at whose corner they stand.
         var (right, leftmost) = box.Outline(from);
+        if (node.Barrier != left && node.TurnsInto(right) && node.TurnsInto(leftmost)
+            && !box.Overlaps(new Extent(node.Corner.Before, node.Corner.At, node.Corner.After)))
+            return false;
+
         WendrelObstacle? first = null;
         var walk = new CellWalk(InCells(from), InCells((box.Min + box.Max) / 2), _size);
         do

@@ -95,7 +95,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 
     /// <summary>The nodes that may see into the box, and so may be linked through it.</summary>
     private List<PathNode> Seers(Extent box, Barrier? left) =>
-        [.. _byCell.Where(node => grid.MaySee(node.pos, node.navObst, box, left))];
+        [.. _byCell.Where(node => grid.MaySee(node, box, left))];
 
     private void Relink(PathNode a, PathNode b)
     {
