@@ -9,7 +9,7 @@ namespace Fernhollow.Host.World.Navigation;
 /// </summary>
 internal sealed class BarrierGrid
 {
-    private const int LeastSize = 16, GreatestSize = 128;
+    private const int LeastSize = 16, GreatestSize = 128, LookoutCells = 16;
 
     /// <summary>How far outside a cell an edge may pass and still be listed in it, to be safe from rounding.</summary>
     private const float Margin = 0.03f;
@@ -123,8 +123,16 @@ internal sealed class BarrierGrid
     }
 
     /// <summary>Whether a barrier, other than those of <paramref name="ignored"/>, holds the point strictly inside it.</summary>
-    public bool IsCovered(Vector2 point, WendrelObstacle? ignored) =>
-        Around(point).Exists(found => !found.Barrier.IsFence && found.Side == Side.Inside && !found.Barrier.BelongsTo(ignored));
+    public bool IsCovered(Vector2 point, WendrelObstacle? ignored)
+    {
+        foreach (var (barrier, side) in Around(point))
+        {
+            if (!barrier.IsFence && side == Side.Inside && !barrier.BelongsTo(ignored))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Whether some master polygon holds the point strictly inside it.</summary>
     public bool IsInsideMaster(Vector2 point) =>
@@ -135,16 +143,23 @@ internal sealed class BarrierGrid
     {
         var found = Around(point);
         Barrier[] solids = [.. found.Where(found => found.Barrier.IsSolidAt(found.Side)).Select(found => found.Barrier)];
-        return _fence is null || found.Exists(found => found.Barrier == _fence) ? solids : [_fence, .. solids];
+        return IsOutsideFence(found) ? [_fence!, .. solids] : solids;
     }
 
     /// <summary>Whether the point lies in a solid, away from its border, other than those of <paramref name="ignored"/>.</summary>
     public bool IsInSolid(Vector2 point, WendrelObstacle? ignored)
     {
         var found = Around(point);
-        if (_fence is not null && !_fence.BelongsTo(ignored) && !found.Exists(found => found.Barrier == _fence))
+        if (IsOutsideFence(found))
             return true;
-        return found.Exists(found => found.Barrier.IsSolidAt(found.Side) && !found.Barrier.BelongsTo(ignored));
+
+        foreach (var (barrier, side) in found)
+        {
+            if (barrier.IsSolidAt(side) && !barrier.BelongsTo(ignored))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>The walk starts at <paramref name="a"/>, so many tests that share one end are quickest from that end.</summary>
@@ -196,8 +211,13 @@ internal sealed class BarrierGrid
 
         WendrelObstacle? first = null;
         var walk = new CellWalk(InCells(from), InCells((box.Min + box.Max) / 2), _size);
+        var cells = 0;
         do
         {
+            // What stands across the view mostly stands near; further off, looking costs more than testing.
+            if (++cells > LookoutCells)
+                return true;
+
             foreach (var edge in _cells[walk.Cell])
             {
                 if (edge.Barrier == left || !Geometry.Crosses(from, right, edge.From, edge.To)
@@ -279,6 +299,21 @@ internal sealed class BarrierGrid
 
         _found.Sort(_inOrder);
         return _found;
+    }
+
+    /// <summary>The fence is found wherever its border or inside holds the point; anywhere else is outside it.</summary>
+    private bool IsOutsideFence(List<(Barrier Barrier, Side Side)> found)
+    {
+        if (_fence is null)
+            return false;
+
+        foreach (var (barrier, _) in found)
+        {
+            if (barrier == _fence)
+                return false;
+        }
+
+        return true;
     }
 
     private void Tally(Barrier barrier, bool flip, bool isOnBorder)

@@ -44,11 +44,9 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
             node.Solids = grid.SolidsAt(node.pos);
 
         var seers = Seers(extent.Grown(2 * INFLATED_OFFSET), barrier);
-        var tested = new HashSet<PathNode>();
-        foreach (var a in seers)
+        foreach (var (a, b) in PairsThrough(extent, seers))
         {
-            tested.Add(a);
-            foreach (var b in a.links.Keys.Where(b => !tested.Contains(b) && extent.MeetsSegment(a.pos, b.pos)).ToArray())
+            if (a.links.ContainsKey(b))
                 Relink(a, b);
         }
 
@@ -62,13 +60,28 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         foreach (var node in _byCell.Where(node => node.Solids.Contains(barrier)))
             node.Solids = grid.SolidsAt(node.pos);
 
-        var seers = Seers(barrier.Extent, left: null);
-        for (var i = 0; i < seers.Count; i++)
+        foreach (var (a, b) in PairsThrough(barrier.Extent, Seers(barrier.Extent, left: null)))
+            Relink(a, b);
+    }
+
+    /// <summary>The pairs of nodes whose line passes through the box: they lie beyond different sides of it, or one inside.</summary>
+    private static IEnumerable<(PathNode, PathNode)> PairsThrough(Extent box, List<PathNode> seers)
+    {
+        var sectors = seers.GroupBy(node => box.SidesPassed(node.pos))
+            .Select(sector => (Sides: sector.Key, Nodes: sector.ToArray()))
+            .ToArray();
+        foreach (var (sides, some) in sectors)
         {
-            for (var j = i + 1; j < seers.Count; j++)
+            foreach (var (_, others) in sectors.Where(other => (sides & other.Sides) == 0 && sides <= other.Sides))
             {
-                if (barrier.Extent.MeetsSegment(seers[i].pos, seers[j].pos))
-                    Relink(seers[i], seers[j]);
+                foreach (var a in some)
+                {
+                    foreach (var b in others)
+                    {
+                        if (a != b && box.MeetsSegment(a.pos, b.pos))
+                            yield return (a, b);
+                    }
+                }
             }
         }
     }

@@ -112,11 +112,15 @@ internal sealed class SightLine
     private bool Touches(Barrier barrier, double low, double high)
     {
         Touch touch = new(barrier, low, high);
-        if (!_mayCrossOne && _touches.Exists(touch.Meets))
-            return false;
+        foreach (var other in _touches)
+        {
+            if (!_mayCrossOne && touch.Meets(other))
+                return false;
+            if (other == touch)
+                return true;
+        }
 
-        if (!_touches.Contains(touch))
-            _touches.Add(touch);
+        _touches.Add(touch);
         return true;
     }
 
