@@ -1,31 +1,52 @@
 namespace Fernhollow.Host.World.Navigation;
 
-/// <summary>A polygon as the index holds it. The fence round the map is solid outside, every other barrier inside.</summary>
-internal sealed class Barrier(Wendrel2D.Polygon polygon, bool isFence)
+/// <summary>
+/// A polygon as the index holds it. It is solid inside, except for the fence round the map, which is solid outside; further
+/// master polygons are holes.
+/// </summary>
+internal sealed class Barrier
 {
-    public readonly Extent Extent = new(polygon.points);
+    public Barrier(Wendrel2D.Polygon polygon, bool isFence, bool isMaster, int order)
+    {
+        (Ring, Obstacle, IsFence, IsMaster, Order) = (polygon.points, polygon.navObst, isFence, isMaster, order);
+        Extent = new Extent(polygon.points);
+        AsCrossed = polygon.navObst is { } obstacle ? [obstacle] : [];
+        Snapping = EdgeSnap.Inflate(polygon.points);
+        SolidTurn = Geometry.SignedArea(Ring) > 0 != isFence ? 1 : -1;
+        Edges = Edge.Of(this);
+    }
 
-    public Vector2[] Ring { get; } = polygon.points;
+    public Extent Extent { get; }
 
-    public WendrelObstacle? Obstacle { get; } = polygon.navObst;
+    public Vector2[] Ring { get; }
+
+    public Edge[] Edges { get; }
+
+    public WendrelObstacle? Obstacle { get; }
 
     /// <summary>The crossed list that all links through this barrier share.</summary>
-    public WendrelObstacle[] AsCrossed { get; } = polygon.navObst is { } obstacle ? [obstacle] : [];
+    public WendrelObstacle[] AsCrossed { get; }
 
-    public bool IsFence { get; } = isFence;
+    public bool IsFence { get; }
+
+    public bool IsMaster { get; }
+
+    /// <summary>Where the barrier stands among the map's polygons. Of two that decide a question, the earlier answers.</summary>
+    public int Order { get; }
+
+    /// <summary>The sign of a turn from an edge toward its solid side.</summary>
+    public int SolidTurn { get; }
 
     /// <summary>The ring, a hair further out, onto which points are snapped.</summary>
-    public Vector2[] Snapping { get; } = EdgeSnap.Inflate(polygon.points);
+    public Vector2[] Snapping { get; }
 
-    /// <summary>The number of the last sight line tested against this barrier, which that line may meet in many cells.</summary>
-    public long LastLine { get; set; }
+    /// <summary>Scratch for the point query in progress, marked with its number.</summary>
+    public (long Query, bool IsOdd, bool IsOnBorder) Tally { get; set; }
 
     public bool BelongsTo(WendrelObstacle? obstacle) => obstacle is not null && Obstacle == obstacle;
 
-    public Side Locate(Vector2 point) => Extent.Contains(point) ? Geometry.Locate(Ring, point) : Side.Outside;
+    /// <summary>Whether a point on this side of the border lies in the solid.</summary>
+    public bool IsSolidAt(Side side) => IsFence ? side == Side.Outside : side == Side.Inside;
 
-    /// <summary>Touching a corner or sliding along an edge blocks nothing.</summary>
-    public bool Blocks(Vector2 a, Vector2 b) => IsFence
-        ? Geometry.PassesInto(Ring, Side.Outside, a, b)
-        : Extent.MeetsLine(a, b) && (Geometry.PassesInto(Ring, Side.Inside, a, b) || Locate(a) == Side.Inside);
+    public Side Locate(Vector2 point) => Extent.Contains(point) ? Geometry.Locate(Ring, point) : Side.Outside;
 }

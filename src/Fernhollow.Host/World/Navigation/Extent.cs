@@ -33,6 +33,36 @@ internal readonly struct Extent
             <= Math.Abs(dx) * _reach.Y + Math.Abs(dy) * _reach.X;
     }
 
+    /// <summary>Whether the segment from a to b passes through the box.</summary>
+    public bool MeetsSegment(Vector2 a, Vector2 b) =>
+        (SidesPassed(a) & SidesPassed(b)) == 0 && (SidesPassed(a) == 0 || MeetsLine(a, b));
+
+    public bool Overlaps(Extent other) =>
+        Math.Abs(other._center.X - _center.X) <= other._reach.X + _reach.X
+        && Math.Abs(other._center.Y - _center.Y) <= other._reach.Y + _reach.Y;
+
+    /// <summary>This box, grown on every side.</summary>
+    public Extent Grown(float by) => new(Min - new Vector2(by), Max + new Vector2(by));
+
+    /// <summary>
+    /// The two corners between which the box fills the view from a point outside it: seen from there, every other corner lies
+    /// to the left of the first and to the right of the second.
+    /// </summary>
+    public (Vector2 Right, Vector2 Left) Outline(Vector2 from)
+    {
+        ReadOnlySpan<Vector2> corners = [Min, new(Max.X, Min.Y), Max, new(Min.X, Max.Y)];
+        var (right, left) = (corners[0], corners[0]);
+        foreach (var corner in corners)
+        {
+            if (Geometry.Turn(from, right, corner) < 0)
+                right = corner;
+            if (Geometry.Turn(from, left, corner) > 0)
+                left = corner;
+        }
+
+        return (right, left);
+    }
+
     /// <summary>One bit for each side that the point lies beyond. A segment whose ends share a bit misses the box.</summary>
     public int SidesPassed(Vector2 point) =>
         (point.X < Min.X ? 1 : 0) | (point.X > Max.X ? 2 : 0) | (point.Y < Min.Y ? 4 : 0) | (point.Y > Max.Y ? 8 : 0);

@@ -42,63 +42,20 @@ internal static class Geometry
         return isInside ? Side.Inside : Side.Outside;
     }
 
-    /// <summary>Whether the segment a-b crosses or touches the ring and some stretch of it lies on the given side.</summary>
-    public static bool PassesInto(Vector2[] ring, Side side, Vector2 a, Vector2 b)
+    /// <summary>Whether the segments cross at one point inside both; touching or running together is no crossing.</summary>
+    public static bool Crosses(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        Turn(a, b, c) * Turn(a, b, d) < 0 && Turn(c, d, a) * Turn(c, d, b) < 0;
+
+    /// <summary>Twice the area that the ring encloses, positive when it runs counter-clockwise.</summary>
+    public static double SignedArea(Vector2[] ring)
     {
-        var touches = false;
-        var c = ring[^1];
-        var turnC = Turn(a, b, c);
-        foreach (var d in ring)
-        {
-            var turnD = Turn(a, b, d);
-            if (turnC * turnD <= 0)
-            {
-                var ends = Turn(c, d, a) * Turn(c, d, b);
-                if (ends < 0 && turnC * turnD < 0)
-                    return true;
-                touches |= ends <= 0;
-            }
-
-            (c, turnC) = (d, turnD);
-        }
-
-        return touches && HasStretchOn(ring, side, a, b);
-    }
-
-    /// <summary>A segment that crosses no edge can change sides only at a corner that lies on it.</summary>
-    private static bool HasStretchOn(Vector2[] ring, Side side, Vector2 a, Vector2 b)
-    {
-        foreach (var corner in ring)
-        {
-            if (corner != b && Turn(a, b, corner) == 0 && IsBetween(a, corner, b) && SideAfter(ring, corner, a, b) == side)
-                return true;
-        }
-
-        return SideAfter(ring, a, a, b) == side;
-    }
-
-    /// <summary>
-    /// The side on which the line from a to b runs just after one of its points. It counts the edges ahead for two lines, a hair
-    /// to the left and a hair to the right; where they disagree, the line slides along an edge.
-    /// </summary>
-    private static Side SideAfter(Vector2[] ring, Vector2 point, Vector2 a, Vector2 b)
-    {
-        bool isLeftInside = false, isRightInside = false;
+        var area = 0.0;
         for (int i = 0, before = ring.Length - 1; i < ring.Length; before = i++)
-        {
-            var (c, d) = (ring[before], ring[i]);
-            var (turnC, turnD) = (Turn(a, b, c), Turn(a, b, d));
-            if (Turn(c, d, point) * (turnD - turnC) <= 0)
-                continue;
-
-            isLeftInside ^= turnC > 0 != turnD > 0;
-            isRightInside ^= turnC < 0 != turnD < 0;
-        }
-
-        return isLeftInside != isRightInside ? Side.Border : isLeftInside ? Side.Inside : Side.Outside;
+            area += ((double)ring[before].X - ring[i].X) * ((double)ring[before].Y + ring[i].Y);
+        return area;
     }
 
     /// <summary>For three points on one line; the ends count.</summary>
-    private static bool IsBetween(Vector2 a, Vector2 point, Vector2 b) =>
+    public static bool IsBetween(Vector2 a, Vector2 point, Vector2 b) =>
         ((double)a.X - point.X) * ((double)b.X - point.X) + ((double)a.Y - point.Y) * ((double)b.Y - point.Y) <= 0;
 }

@@ -16,6 +16,7 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
     private readonly Heap<OpenNode> _open = new(nodes.Length + 1);
     private readonly SearchEllipse _ellipse = new(nodes);
     private Vector2 _end;
+    private bool _isStartFree, _isEndFree;
 
     private bool IsEllipseExhausted =>
         !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.Node.fCost > StartCost + _ellipse.Limit);
@@ -27,13 +28,14 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
             return null;
 
         Begin(start, end);
+        (_isStartFree, _isEndFree) = (grid?.IsInSolid(start.pos, null) == false, grid?.IsInSolid(end.pos, goalObstacle) == false);
         while (TakeCheapest(start) is { } node)
         {
             if (node == end)
                 return PathThrough(end.parent, end);
 
             // The estimate is the straight distance, so the cheapest open node that sees the end lies on the shortest path.
-            if (grid?.Sees(end.pos, node.pos, goalObstacle) == true)
+            if (_isEndFree && grid!.SeesFromFree(end.pos, node.pos, goalObstacle))
                 return PathThrough(node, end);
 
             Expand(node, goalObstacle);
@@ -86,7 +88,7 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
 
         Meet(node);
         node.Stage = SearchStage.Unreached;
-        if (grid?.Sees(start.pos, node.pos, ignored: null) == true)
+        if (_isStartFree && grid!.SeesFromFree(start.pos, node.pos, ignored: null))
             (node.gCost, node.parent) = (StartCost + AStar.GetDistance(start, node), start);
         if (float.IsFinite(node.gCost))
             Open(node);

@@ -5,7 +5,7 @@ namespace Fernhollow.Host.World.Navigation;
 /// <summary>
 /// The graph of a map: nodes and the links between those that see each other. Whether two nodes are linked depends on the
 /// polygons alone, never on the order in which they came, so a change has only to test again the pairs that pass the changed
-/// polygon.
+/// polygon, and of those only the ones whose ends may see it at all.
 /// </summary>
 internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 {
@@ -18,22 +18,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
     public PathSearch Search => _search ??= new PathSearch([.. _byCell], grid);
 
     /// <summary>Links each new node with every node before it.</summary>
-    public void Add(IEnumerable<PathNode> newNodes)
-    {
-        _search = null;
-        foreach (var node in newNodes)
-        {
-            foreach (var other in _byCell)
-            {
-                if (Test(node, other) is { } crossed)
-                    node.Link(other, crossed);
-            }
-
-            var place = _byCell.BinarySearch(node, _cellOrder);
-            _byCell.Insert(place < 0 ? ~place : place, node);
-            nodes.Add(node);
-        }
-    }
+    public void Add(IEnumerable<PathNode> newNodes) => Add(newNodes, _byCell);
 
     public void Remove(IEnumerable<PathNode> oldNodes)
     {
@@ -47,48 +32,90 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         }
     }
 
-    /// <summary>Adds a polygon. It can only cut links, so pairs without one stay as they are.</summary>
-    public void Block(Polygon polygon)
+    /// <summary>
+    /// Takes in a polygon that the index has just been given, and the nodes at its corners. It can only cut links, so pairs
+    /// without one stay as they are.
+    /// </summary>
+    public void Block(Polygon polygon, PathNode[] newNodes)
     {
-        grid.Add(polygon);
-        Retest(polygon, linkedOnly: true);
+        var barrier = grid[polygon];
+        var extent = barrier.Extent;
+        foreach (var node in _byCell.Where(node => extent.Contains(node.pos)))
+            node.Solids = grid.SolidsAt(node.pos);
+
+        var seers = Seers(extent.Grown(2 * INFLATED_OFFSET), barrier);
+        foreach (var (a, b) in PairsThrough(extent, seers))
+        {
+            if (a.links.ContainsKey(b))
+                Relink(a, b);
+        }
+
+        Add(newNodes, seers);
     }
 
     public void Unblock(Polygon polygon)
     {
+        var barrier = grid[polygon];
         grid.Remove(polygon);
-        Retest(polygon, linkedOnly: false);
+        foreach (var node in _byCell.Where(node => node.Solids.Contains(barrier)))
+            node.Solids = grid.SolidsAt(node.pos);
+
+        foreach (var (a, b) in PairsThrough(barrier.Extent, Seers(barrier.Extent, left: null)))
+            Relink(a, b);
     }
 
-    /// <summary>Tests again the pairs whose segment meets the polygon's extent.</summary>
-    private void Retest(Polygon polygon, bool linkedOnly)
+    /// <summary>The pairs of nodes whose line passes through the box: they lie beyond different sides of it, or one inside.</summary>
+    private static IEnumerable<(PathNode, PathNode)> PairsThrough(Extent box, List<PathNode> seers)
     {
-        var extent = new Extent(polygon.points);
-        var sectors = _byCell.GroupBy(node => extent.SidesPassed(node.pos))
+        var sectors = seers.GroupBy(node => box.SidesPassed(node.pos))
             .Select(sector => (Sides: sector.Key, Nodes: sector.ToArray()))
             .ToArray();
-        foreach (var one in sectors)
+        foreach (var (sides, some) in sectors)
         {
-            foreach (var other in sectors.Where(other => (one.Sides & other.Sides) == 0 && one.Sides <= other.Sides))
-                Retest(one.Nodes, other.Nodes, extent, linkedOnly);
+            foreach (var (_, others) in sectors.Where(other => (sides & other.Sides) == 0 && sides <= other.Sides))
+            {
+                foreach (var a in some)
+                {
+                    foreach (var b in others)
+                    {
+                        if (a != b && box.MeetsSegment(a.pos, b.pos))
+                            yield return (a, b);
+                    }
+                }
+            }
         }
     }
 
-    private void Retest(PathNode[] some, PathNode[] others, Extent extent, bool linkedOnly)
+    private void Add(IEnumerable<PathNode> newNodes, List<PathNode> others)
     {
-        foreach (var a in some)
+        _search = null;
+        var made = new List<PathNode>();
+        foreach (var node in newNodes)
         {
-            foreach (var b in others)
+            node.Solids = grid.SolidsAt(node.pos);
+            foreach (var other in others == _byCell ? others : others.Concat(made))
             {
-                if (!extent.MeetsLine(a.pos, b.pos) || a == b || (linkedOnly && !a.links.ContainsKey(b)))
-                    continue;
-
-                if (Test(a, b) is { } crossed)
-                    a.Link(b, crossed);
-                else if (linkedOnly)
-                    a.Unlink(b);
+                if (Test(node, other) is { } crossed)
+                    node.Link(other, crossed);
             }
+
+            var place = _byCell.BinarySearch(node, _cellOrder);
+            _byCell.Insert(place < 0 ? ~place : place, node);
+            nodes.Add(node);
+            made.Add(node);
         }
+    }
+
+    /// <summary>The nodes that may see into the box, and so may be linked through it.</summary>
+    private List<PathNode> Seers(Extent box, Barrier? left) =>
+        [.. _byCell.Where(node => grid.MaySee(node, box, left))];
+
+    private void Relink(PathNode a, PathNode b)
+    {
+        if (Test(a, b) is { } crossed)
+            a.Link(b, crossed);
+        else if (a.links.ContainsKey(b))
+            a.Unlink(b);
     }
 
     /// <summary>
@@ -101,9 +128,9 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
             return [];
 
         // Nearly half of all pairs face into the very polygon that one of them stands by, which is much cheaper to find out.
-        if (a.Barrier!.Blocks(a.pos, b.pos) || b.Barrier!.Blocks(a.pos, b.pos))
+        if (a.TurnsInto(b.pos) || b.TurnsInto(a.pos))
             return null;
-        if (!grid.SeesThroughOne(a.pos, b.pos, out var crossed))
+        if (!grid.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed))
             return null;
 
         return crossed is [var obstacle] && (obstacle == a.navObst || obstacle == b.navObst) ? null : crossed;

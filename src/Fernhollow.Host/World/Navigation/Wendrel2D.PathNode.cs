@@ -29,6 +29,16 @@ public sealed partial class Wendrel2D
         /// <summary>The polygon whose corner made the node; null for the ends of a request.</summary>
         internal Barrier? Barrier { get; init; }
 
+        /// <summary>The corner that made the node, with the corners on either side of it.</summary>
+        internal (Vector2 Before, Vector2 At, Vector2 After) Corner { get; init; }
+
+        /// <summary>The barriers in whose solid the node stands.</summary>
+        internal Barrier[] Solids { get; set; } = [];
+
+        /// <summary>Whether the way to the point leaves through one of the two edges at the node's own corner.</summary>
+        internal bool TurnsInto(Vector2 point) =>
+            Geometry.Crosses(pos, point, Corner.Before, Corner.At) || Geometry.Crosses(pos, point, Corner.At, Corner.After);
+
         /// <summary>The number of the search that the costs, the parent and the stage stem from.</summary>
         internal long LastSearch { get; set; }
 

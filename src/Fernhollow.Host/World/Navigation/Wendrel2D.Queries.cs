@@ -39,7 +39,7 @@ public sealed partial class Wendrel2D
         Geometry.IsFinite(a) && Geometry.IsFinite(b) && _grid!.Sees(a, b, endNavObst);
 
     /// <summary>Whether the point is inside some master polygon.</summary>
-    public bool IsPointInside(Vector2 point) => AnyHolds(map!.masterPolygons, point);
+    public bool IsPointInside(Vector2 point) => _grid!.IsInsideMaster(point);
 
     public bool IsPointInObstacle(Vector2 point, WendrelObstacle? obstacle) =>
         obstacle is not null

@@ -134,19 +134,30 @@ public sealed partial class Wendrel2D : Component
         foreach (var obstacle in navObstacles.Keys.ToArray())
             navObstacles[obstacle] = new PolysAndNodes();
         foreach (var polygon in polygons.allPolygons)
-            AddNodes(polygon);
+        {
+            var made = MakeNodes(polygon);
+            _graph.Add(made);
+            Record(polygon, made);
+        }
     }
 
-    /// <summary>Makes a node at each corner that a path could bend round, and enters all in the obstacle's record.</summary>
-    private void AddNodes(Polygon polygon)
+    /// <summary>Makes a node at each corner that a path could bend round.</summary>
+    private PathNode[] MakeNodes(Polygon polygon)
     {
-        var corners = polygon.points.ToArray();
+        var (points, corners) = (polygon.points, polygon.points.ToArray());
         InflatePolygon(corners, INFLATED_OFFSET);
-        var made = corners.Where((corner, i) => !PointIsConcave(corners, i) && IsPointInside(corner))
-            .Select(corner => new PathNode(corner, polygon.navObst) { Barrier = _grid![polygon] })
-            .ToArray();
-        _graph!.Add(made);
+        return [.. corners.Index()
+            .Where(corner => !PointIsConcave(corners, corner.Index) && IsPointInside(corner.Item))
+            .Select(corner => new PathNode(corner.Item, polygon.navObst)
+            {
+                Barrier = _grid![polygon],
+                Corner = CornerAt(points, corner.Index),
+            })];
+    }
 
+    /// <summary>Enters the polygon and its nodes in the obstacle's record.</summary>
+    private void Record(Polygon polygon, PathNode[] made)
+    {
         if (polygon.navObst is { } obstacle && navObstacles.TryGetValue(obstacle, out var record))
         {
             record.polys.Add(polygon);
@@ -175,8 +186,10 @@ public sealed partial class Wendrel2D : Component
         {
             map.obstaclePolygons.Add(polygon);
             map.allPolygons.Add(polygon);
-            _graph!.Block(polygon);
-            AddNodes(polygon);
+            _grid!.Add(polygon);
+            var made = MakeNodes(polygon);
+            _graph!.Block(polygon, made);
+            Record(polygon, made);
         }
     }
 

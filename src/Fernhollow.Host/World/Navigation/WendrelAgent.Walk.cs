@@ -90,7 +90,11 @@ public sealed partial class WendrelAgent
     private bool PassReachedPoint()
     {
         if (IsInGoalObstacle)
+        {
+            // Inside, the walk is done: the agent is put on the building's edge, where it may stand.
             m_goalNavObst = null;
+            StepOntoValidGround();
+        }
         else if (!IsNear(position, nextPoint))
             return true;
         else if (activePath.Count > 1)

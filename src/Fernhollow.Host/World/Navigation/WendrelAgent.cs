@@ -245,7 +245,7 @@ public sealed partial class WendrelAgent : Component
 
     private void EndWalk(bool isReached)
     {
-        if (hasPath)
+        if (hasPath && restrict)
             StepOntoValidGround();
         Stop();
         reachedCallback?.Invoke(isReached);

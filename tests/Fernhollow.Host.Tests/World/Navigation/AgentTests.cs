@@ -215,6 +215,23 @@ public sealed class AgentTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 9)]
+    [InlineData(true, 7.99)]
+    public void A_walk_that_fails_under_a_building_leaves_the_agent_there_unless_restricted(bool restrict, float endX)
+    {
+        var agent = Walker(2, 10, to: new(10, 10));
+        agent.restrict = restrict;
+        _game.StepUntil(() => agent.position.X >= 9);
+        agent.position = new(9, 10);
+
+        Box(8, 8, 12, 12);
+        _game.Step();
+
+        Assert.Equal(["started", "False", "invalid"], _heard.Where(what => what != "point"));
+        Assert.Equal(0, Vector2.Distance(new(endX, 10), agent.position), 0.001);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -261,7 +278,7 @@ public sealed class AgentTests : IDisposable
             agent.SetDestination(goal, isReached =>
             {
                 Assert.True(dueBy.Remove(agent), "A second outcome.");
-                Assert.True(!hasLeft || _map.PointIsValid(agent.position), $"Left at {agent.position}.");
+                Assert.True(!hasLeft || !restrict || _map.PointIsValid(agent.position), $"Left at {agent.position}.");
                 arrivals += isReached ? 1 : 0;
             });
             hasLeft = true;

@@ -60,6 +60,50 @@ public sealed class MapTests : IDisposable
         Assert.Equal(Ring(2, 12, 18, 12), map.Path(new(2, 12), new(18, 12)));
     }
 
+    /// <summary>What one sees from one point to another among boxes given as left, bottom, right and top.</summary>
+    public static TheoryData<string, float[], bool, float[]> Looks => new()
+    {
+        { "along the seam of two boxes", [6, 10, 14, 10], false, [8, 8, 12, 10, 8, 10, 12, 12] },
+        { "along one box's edge", [6, 10, 14, 10], true, [8, 8, 12, 10] },
+        { "through the corner two boxes share", [8, 12, 12, 8], false, [8, 8, 10, 10, 10, 10, 12, 12] },
+        { "past one box's corner", [8, 12, 12, 8], true, [8, 8, 10, 10] },
+        { "across a seam where boxes meet end to end", [10, 5, 10, 15], false, [9, 9, 10, 10, 10, 9, 11, 10] },
+        { "from a seam", [10, 10, 10, 15], false, [8, 8, 12, 10, 8, 10, 12, 12] },
+        { "along a box that stands against the rim", [3, 20, 3, 14], false, [3, 15, 5, 20] },
+        { "along the rim", [3, 20, 3, 14], true, [] },
+        { "along the end of a box that meets another's side", [6, 10, 14, 10], false, [8, 8, 12, 10, 9, 10, 10, 13] },
+    };
+
+    [Theory, MemberData(nameof(Looks))]
+    public void Sight_is_blocked_wherever_standing_is_not(string what, float[] look, bool sees, float[] boxes)
+    {
+        var map = Map();
+        foreach (var box in boxes.Chunk(4))
+            Box(box[0], box[1], box[2], box[3]);
+        Vector2 a = new(look[0], look[1]), b = new(look[2], look[3]);
+
+        Assert.True(sees == map.CheckLOS(a, b) && sees == map.CheckLOS(b, a), what);
+        Assert.True(sees == new Referee(map).Sees(a, b), what);
+    }
+
+    [Fact]
+    public void Neither_a_path_nor_a_look_passes_between_tiles_but_the_goal_is_left_out()
+    {
+        var map = Map();
+        var row = Enumerable.Range(4, 12).Select(x => Box(x, 9, x + 1, 10)).ToArray();
+        var referee = new Referee(map);
+        Vector2 start = new(10, 5), end = new(10, 15);
+
+        Assert.False(map.PointIsValid(new(10, 9.5f)));
+        var path = map.Path(start, end)!;
+        Assert.True(path.Length > 2 && Length(path) > 15, "the way round the row");
+        Assert.All(path.Zip(path.Skip(1)), leg => Assert.True(referee.Sees(leg.First, leg.Second)));
+
+        // Inside the goal only its neighbours' borders remain, and one border blocks nothing.
+        Assert.True(map.CheckLOS(new(9.5f, 8), new(10, 9.5f), row[5]));
+        Assert.False(map.CheckLOS(new(9.5f, 8), new(10, 9.5f), row[7]));
+    }
+
     [Theory]
     [InlineData(-3, 5, 0.01, 5)]
     [InlineData(0, 5, 0.01, 5)]

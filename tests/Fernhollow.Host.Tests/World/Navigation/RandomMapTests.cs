@@ -4,12 +4,17 @@ using static Fernhollow.Host.Tests.World.Navigation.Ground;
 
 namespace Fernhollow.Host.Tests.World.Navigation;
 
-/// <summary>Seeded maps of shapes that touch and overlap. Even seeds keep to whole numbers, where everything lines up.</summary>
+/// <summary>
+/// Seeded maps of shapes that touch and overlap. Even seeds keep to whole numbers, where everything lines up, and from
+/// <see cref="FirstTileMap"/> on they are tile maps, where boxes meet along seams and at corners everywhere.
+/// </summary>
 public sealed class RandomMapTests : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 12)];
+    private const int FirstTileMap = 12;
+
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, FirstTileMap + 8)];
 
     public void Dispose() => _game.Dispose();
 
@@ -102,12 +107,40 @@ public sealed class RandomMapTests : IDisposable
 
     private static (RandomSource, bool IsWhole, Wendrel2D, List<WendrelObstacle>) Scatter(int seed)
     {
-        var (random, isWhole) = (new RandomSource((ulong)seed), seed % 2 == 0);
-        List<WendrelObstacle> obstacles =
-        [
-            Obstacle(random.Shape(isWhole), random.Shape(isWhole)),
-            .. Enumerable.Range(0, 18).Select(_ => Obstacle(random.Shape(isWhole))),
-        ];
+        var (random, isWhole) = (new RandomSource((ulong)seed), seed % 2 == 0 || seed >= FirstTileMap);
+        List<WendrelObstacle> obstacles = seed >= FirstTileMap
+            ? [.. Tiles(random)]
+            :
+            [
+                Obstacle(random.Shape(isWhole), random.Shape(isWhole)),
+                .. Enumerable.Range(0, 18).Select(_ => Obstacle(random.Shape(isWhole))),
+            ];
         return (random, isWhole, Map(Outlines(seed)), obstacles);
+    }
+
+    /// <summary>Rows and clumps of one-tile boxes, with some larger boxes among them, and one obstacle of two boxes.</summary>
+    private static IEnumerable<WendrelObstacle> Tiles(RandomSource random)
+    {
+        var taken = new HashSet<(int, int)>();
+        for (var row = 0; row < 6; row++)
+        {
+            var (x, y) = (random.Range(0, 20), random.Range(0, 20));
+            for (var step = 0; step < 8; step++, (x, y) = random.Range(0, 2) == 0 ? (x + 1, y) : (x, y + random.Range(-1, 2)))
+            {
+                if (taken.Add((x, y)))
+                    yield return Box(x, y, x + 1, y + 1);
+            }
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            var (x, y, width, height) = (random.Range(-1, 20), random.Range(-1, 20), random.Range(1, 5), random.Range(1, 4));
+            yield return Box(x, y, x + width, y + height);
+        }
+
+        var (left, bottom) = (random.Range(0, 18), random.Range(0, 18));
+        yield return Obstacle(
+            Ring(left, bottom + 1, left + 1, bottom + 1, left + 1, bottom, left, bottom),
+            Ring(left + 1, bottom + 2, left + 2, bottom + 2, left + 2, bottom + 1, left + 1, bottom + 1));
     }
 }
