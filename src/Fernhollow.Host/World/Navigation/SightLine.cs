@@ -36,7 +36,7 @@ internal sealed class SightLine
         if (turnFrom * turnTo > 0)
             return true;
         if (turnFrom == 0 && turnTo == 0)
-            return Along(edge);
+            return Along(edge) && AtCorner(edge); // The edge after it starts on the line, so its corner is looked after here.
         if (turnTo == 0)
             return AtCorner(edge);
         if (turnFrom == 0)

@@ -71,6 +71,7 @@ public sealed class MapTests : IDisposable
         { "from a seam", [10, 10, 10, 15], false, [8, 8, 12, 10, 8, 10, 12, 12] },
         { "along a box that stands against the rim", [3, 20, 3, 14], false, [3, 15, 5, 20] },
         { "along the rim", [3, 20, 3, 14], true, [] },
+        { "along the rim and out past its corner", [20, 17, 20, 22], false, [] },
         { "along the end of a box that meets another's side", [6, 10, 14, 10], false, [8, 8, 12, 10, 9, 10, 10, 13] },
     };
 

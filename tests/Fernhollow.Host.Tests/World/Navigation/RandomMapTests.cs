@@ -29,8 +29,7 @@ public sealed class RandomMapTests : IDisposable
             var a = random.Point(isWhole, -1, 21);
             var b = a + random.Point(isWhole, -5, 5);
             Assert.True(referee.IsValid(a) == map.PointIsValid(a), $"validity of {a}");
-            if (map.IsPointInside(a))
-                Assert.True(referee.Sees(a, b) == map.CheckLOS(a, b) && referee.Sees(a, b) == map.CheckLOS(b, a), $"{a} to {b}");
+            Assert.True(referee.Sees(a, b) == map.CheckLOS(a, b) && referee.Sees(a, b) == map.CheckLOS(b, a), $"{a} to {b}");
         }
     }
 
