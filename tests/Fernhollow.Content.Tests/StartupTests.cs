@@ -188,6 +188,9 @@ public sealed class StartupTests : IDisposable
     [InlineData("//cdn.example/v2", false)]
     [InlineData("", false)]
     [InlineData("https://player:secret@cdn.example/v2", false)]
+    [InlineData("https://player:secret@cdn.example:99999/v2", false)]
+    [InlineData("https://player:secret@@cdn.example/v2", false)]
+    [InlineData("https://player secret@cdn.example/v2", false)]
     [InlineData("https://cdn.example/v2/\u00ff", false, "latin1")]
     public void Only_an_https_address_on_an_allowed_host_is_followed(string answer, bool isFollowed, string encoding = "utf-8")
     {

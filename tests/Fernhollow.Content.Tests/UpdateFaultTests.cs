@@ -262,14 +262,16 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal(4, Services.Requests.Count(name => name == trickled));
     }
 
-    [Fact]
-    public void A_cached_manifest_that_is_no_regular_file_counts_as_none_and_stale_drafts_go()
+    /// <summary>Whatever stands where a cached file should be, the start reads no more than a regular file holds.</summary>
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a named pipe")]
+    [InlineData("a link that leads nowhere")]
+    [InlineData("an empty file")]
+    public void A_cached_manifest_that_is_no_regular_file_counts_as_none_and_stale_drafts_go(string what)
     {
         UpdateSoundly();
-        var manifest = Path.Combine(Cache, "manifest");
-        File.Delete(manifest);
-        using (var pipe = Process.Start("mkfifo", [manifest]))
-            pipe.WaitForExit();
+        PutInPlace(what, Path.Combine(Cache, "manifest"));
         string[] drafts = ["manifest.999999999.tmp", $"manifest.{Environment.ProcessId}.tmp"];
         Array.ForEach(drafts, draft => File.WriteAllText(Path.Combine(Cache, draft), "half a manifest"));
 
@@ -281,6 +283,34 @@ public sealed class UpdateFaultTests : UpdateFixture
         }
 
         Assert.Empty(UpdateSoundly());
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a named pipe")]
+    public void A_cached_bundle_that_is_no_regular_file_is_fetched_again(string what)
+    {
+        UpdateSoundly();
+        var bundle = Publisher.FileOf("B");
+        PutInPlace(what, Path.Combine(Cache, bundle));
+
+        Assert.Equal([bundle], UpdateSoundly());
+    }
+
+    private void PutInPlace(string what, string path)
+    {
+        File.Delete(path);
+        var pipe = what == "a named pipe" ? path : Path.Combine(Data.Path, "pipe");
+        if (what.Contains("named pipe"))
+        {
+            using var making = Process.Start("mkfifo", [pipe]);
+            making.WaitForExit();
+        }
+
+        if (what == "an empty file")
+            File.WriteAllBytes(path, []);
+        else if (what.StartsWith("a link"))
+            File.CreateSymbolicLink(path, what == "a link that leads nowhere" ? Path.Combine(Data.Path, "nothing") : pipe);
     }
 
     /// <summary>

@@ -29,15 +29,13 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     /// <summary>The manifest that was saved last; null when there is none that can be trusted.</summary>
     public Manifest? ReadManifest(byte[] publicKey)
     {
-        var saved = new FileInfo(ManifestPath);
-        if (!saved.Exists)
-            return null;
-
-        // Reading a named pipe or a device could hold the start for as long as it pleases, and none of them has a length.
-        if (saved.Length == 0)
+        switch (CachedFile.Length(ManifestPath))
         {
-            Log.Warning($"The saved manifest {ManifestPath} is empty or is not a regular file, so the package starts without one.");
-            return null;
+            case null:
+                return null;
+            case 0:
+                Log.Warning($"The saved manifest {ManifestPath} is empty or is not a regular file, so the package starts without one.");
+                return null;
         }
 
         try

@@ -35,7 +35,7 @@ public sealed record PackedBundle(
     /// <summary>Whether the file at that path is this bundle, byte for byte.</summary>
     internal bool IsAt(string path)
     {
-        if (!File.Exists(path))
+        if (CachedFile.Length(path) != Size)
             return false;
 
         try

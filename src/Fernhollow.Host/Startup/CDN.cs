@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace Fernhollow.Host.Startup;
 
 /// <summary>Holds the base URL of the downloadable content.</summary>
-public static class CDN
+public static partial class CDN
 {
     private static string? _url;
 
@@ -27,15 +29,18 @@ public static class CDN
             Uri.TryCreate($"https://{host}", UriKind.Absolute, out var allowed) && allowed.IdnHost == url.IdnHost);
     }
 
-    /// <summary>The text as the log may show it: the user information of a URL may be a password.</summary>
-    internal static string Shown(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var url) && url.UserInfo != ""
-            ? url.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.UriEscaped)
-            : text;
+    /// <summary>
+    /// The text as the log may show it: the user information of a URL may be a password, whether the rest of it parses or not.
+    /// </summary>
+    internal static string Shown(string text) => UserInfo().Replace(text, "://");
 
     internal static string ReleaseUrl(string badge) =>
         $"https://{HostSettings.Current.ContentHost}/client_api/v1/buckets/{HostSettings.Current.ContentBucket}"
         + $"/release_by_badge/{badge}/entry_by_path/content";
+
+    /// <summary>What stands between "://" and the last "@" before the path: user information, as a browser reads it.</summary>
+    [GeneratedRegex(@"://[^/?#\\\r\n]*@")]
+    private static partial Regex UserInfo();
 }
 
 /// <summary>Holds a second built-in content URL, which the host itself never reads.</summary>
