@@ -236,9 +236,12 @@ public sealed class UpdateFaultTests : UpdateFixture
             {
                 await context.Response.Body.WriteAsync(sound.AsMemory(i, 1));
                 await context.Response.Body.FlushAsync();
+
+                // The pause is set on the clock before the test may see the byte and move the clock on.
+                var pause = Task.Delay(TimeSpan.FromSeconds(20), clock, context.RequestAborted);
                 Interlocked.Increment(ref sent);
                 Interlocked.Increment(ref written);
-                await Task.Delay(TimeSpan.FromSeconds(20), clock, context.RequestAborted);
+                await pause;
             }
         };
         using var game = Start(device => device with { NetworkClock = clock });
