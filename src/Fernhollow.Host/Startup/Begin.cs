@@ -76,7 +76,7 @@ public sealed partial class Begin : Component
         if (GetHotfixURL() is var answer && CDN.IsAllowed(answer))
             CDN.cdn_url = answer;
         else if (answer != "")
-            Log.Info($"##### The address service's answer is refused: it is not an https URL on an allowed content host.");
+            Log.Info("##### The address service's answer is refused: it is not an https URL on an allowed content host.");
         Log.Info($"##### CDS_URL_Aft:{CDN.cdn_url}");
 
         yield return AssetUpdateManager.Instance.InitAssetPackage();
