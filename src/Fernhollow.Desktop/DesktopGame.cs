@@ -26,6 +26,7 @@ public sealed class DesktopGame : IDisposable
             DataDirectory = MakeDataFolder(settings.Desktop.DataDir),
             Platform = settings.Host.Platform ?? DevicePlatform.Android,
             Java = _activity,
+            Store = new SimulatedStore(settings.Desktop.StoreProducts),
         };
 
         // With no content service to go to, the game brings its own.
@@ -37,7 +38,7 @@ public sealed class DesktopGame : IDisposable
             {
                 Network = _sample.Server.CreateNetwork(),
                 ShippedDirectory = _sample.ShippedDirectory,
-                Store = new SimulatedStore(SampleServices.Products),
+                Store = settings.Desktop.StoreProducts is [] ? new SimulatedStore(SampleServices.Products) : device.Store,
                 Platform = settings.Host.Platform ?? DevicePlatform.IOSPlayer,
             };
         }

@@ -47,6 +47,7 @@ public sealed record HostSettings
     [Description("Key that requests to the word-matching service are signed with.")]
     public string WordServiceKey { get; init; } = "";
 
-    [Description("The reported platform; it decides if there is a store. Without one Android, or IOSPlayer in the sample.")]
+    [Description("The reported platform. Only IOSPlayer, MacPlayer, MacEditor and WindowsEditor have a store; Android pays"
+        + " through the publisher's SDK. Without one Android, or IOSPlayer in the sample.")]
     public DevicePlatform? Platform { get; init; }
 }

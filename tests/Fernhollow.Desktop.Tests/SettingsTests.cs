@@ -30,6 +30,26 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--store-products 7,8", null, "{}", "7,8")]
+    [InlineData("", "7, 8", "{}", "7,8")]
+    [InlineData("", null, "{ \"storeProducts\": [\"7\", \"8\"] }", "7,8")]
+    [InlineData("", null, "{}", "")]
+    [InlineData("--content-host=", "9", "{}", "9")]
+    [InlineData("--content-host=", null, "{}", "1001")]
+    public void The_stand_in_store_sells_the_products_that_the_settings_name(
+        string arguments, string? variable, string file, string products)
+    {
+        File.WriteAllText(_folder["settings.json"], file);
+        var settings = SettingsReader.Read(
+            ["--data-dir", _folder.Path, "--content-host", "127.0.0.1:1", .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
+            name => name == "FERNHOLLOW_STORE_PRODUCTS" ? variable : null);
+
+        using var game = new DesktopGame(settings, options => options);
+
+        Assert.Equal(products, string.Join(',', Device.Current.Store.Catalogue));
+    }
+
+    [Theory]
     [InlineData("--colour red", "{}", "no option \"--colour\"")]
     [InlineData("--width", "{}", "--width needs a value")]
     [InlineData("--width 0", "{}", "200 to 8192")]
@@ -54,8 +74,10 @@ public sealed class SettingsTests : IDisposable
     public void Help_explains_the_settings_and_an_unknown_option_ends_the_program_with_one_line()
     {
         using var help = new RunningProgram("fernhollow.dll", ["--help"]);
+        help.WaitForLine("--store-products A,B,...");
         help.WaitForLine("--content-badge TEXT");
         help.WaitForLine("Default: Online_Ver3");
+        help.WaitForLine("Only IOSPlayer, MacPlayer, MacEditor and WindowsEditor have a store");
         Assert.Equal(0, help.WaitForExit());
 
         Assert.Contains("--help", Refusal(["--nonsense"]));

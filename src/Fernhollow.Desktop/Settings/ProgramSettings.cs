@@ -28,6 +28,10 @@ public sealed record DesktopSettings
     [Description("Seed of the random generator. Without one, every game differs.")]
     public ulong? Seed { get; init; }
 
+    [Description("Product ids that the stand-in store sells, on the platforms that have one (see --platform). Without any,"
+        + " the sample's when its own services run, and none with a content host of yours.")]
+    public string[] StoreProducts { get; init; } = [];
+
     private static int Side(int pixels) =>
         pixels is >= 200 and <= 8192 ? pixels : throw new FormatException("a number from 200 to 8192");
 }

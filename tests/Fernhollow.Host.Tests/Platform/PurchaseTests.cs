@@ -200,6 +200,22 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(["##### ----- 商品ID1001"], _game.Lines);
     }
 
+    [Fact]
+    public void A_store_without_products_fails_each_purchase_and_restore_instead_of_keeping_them_waiting()
+    {
+        Restart(_data.Path, catalogue: []);
+
+        Buy("1001", thenWait: 2);
+        Buy("1002", thenWait: 2);
+        Singleton.purchaseMgr.RestorePurchases_Origin();
+        _game.StepSeconds(2);
+
+        Assert.Contains("##### ----- IAPInitializeFailed!!! - Reason: EmptyCatalogue", _game.Lines);
+        Assert.Equal(["ShowDebug(商品不可用)", "ShowDebug(商品不可用)"], _game.Trace);
+        Assert.Equal("##### ----- 恢复失败", _game.Lines[^1]);
+        Assert.False(UIRoot.Current.IsWaiting);
+    }
+
     private static PurchaseMgr.PurchaseResult? Result(int? status) => status is null ? null : new() { status = status.Value };
 
     private void ScriptsAnswer(int status) => _game.Answer(null, "PurchaseRecharge", Result(status));
@@ -219,15 +235,17 @@ public sealed class PurchaseTests : IDisposable
         return copy;
     }
 
-    private void Restart(string folder, Action<string>? onLine = null, DevicePlatform platform = DevicePlatform.MacPlayer)
+    private void Restart(
+        string folder, Action<string>? onLine = null, DevicePlatform platform = DevicePlatform.MacPlayer, string[]? catalogue = null)
     {
         _game.Dispose();
-        Start(folder, onLine, platform);
+        Start(folder, onLine, platform, catalogue);
     }
 
-    private void Start(string folder, Action<string>? onLine = null, DevicePlatform platform = DevicePlatform.MacPlayer)
+    private void Start(
+        string folder, Action<string>? onLine = null, DevicePlatform platform = DevicePlatform.MacPlayer, string[]? catalogue = null)
     {
-        _store = new SimulatedStore("1001", "1002");
+        _store = new SimulatedStore(catalogue ?? ["1001", "1002"]);
         _game = new ScriptedGame(options => options with
         {
             Device = options.Device with { DataDirectory = folder, Platform = platform, Store = _store },

@@ -22,6 +22,12 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
     private static IAppleStoreExtension? m_AppleExtensions;
     private static StoreConfiguration? builder;
 
+    /// <summary>
+    /// Set-ups that found no products. The catalogue ships with the application, so a purchase or a restore that waits for
+    /// such a store would wait for good; each one waiting when this goes up gives up instead.
+    /// </summary>
+    private static int _emptyCatalogues;
+
     public bool IsPurchaseInited_Origin => isInited;
 
     public void InitPurchase_Origin()
@@ -39,9 +45,10 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
             return;
 
         UIRoot.Current.BeginWait(PurchaseWaitMode);
+        var emptyCatalogues = _emptyCatalogues;
         if (!isInited)
             InitPurchase_Origin();
-        StartTask(Purchase(productID));
+        StartTask(Purchase(productID, emptyCatalogues));
     }
 
     public void RestorePurchases_Origin()
@@ -49,9 +56,10 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
         if (Device.Current.Platform is not (IOSPlayer or MacPlayer or WindowsEditor))
             return;
 
+        var emptyCatalogues = _emptyCatalogues;
         if (!isInited)
             InitPurchase_Origin();
-        StartTask(Restore());
+        StartTask(Restore(emptyCatalogues));
     }
 
     public void OnStoreReady(IStoreController controller, IStoreExtensions extensions)
@@ -62,12 +70,12 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
         m_AppleExtensions = extensions!.Apple;
         m_AppleExtensions.ListenForDeferred(OnDeferred_Origin);
         if (UnconfirmedReceipts.Exist)
-            StartTask(Restore());
+            StartTask(Restore(_emptyCatalogues));
     }
 
-    public void OnStoreFailed(StoreFailure reason) => StoreFailed($"{reason}");
+    public void OnStoreFailed(StoreFailure reason) => StoreFailed(reason, $"{reason}");
 
-    public void OnStoreFailed(StoreFailure reason, string message) => StoreFailed($"{reason} message: {message}");
+    public void OnStoreFailed(StoreFailure reason, string message) => StoreFailed(reason, $"{reason} message: {message}");
 
     /// <summary>
     /// The receipt is on disk before the scripts or the store hear anything, so no crash can lose the purchase.
@@ -126,14 +134,17 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
         UIRoot.Current.EndWait();
     }
 
-    private static void StoreFailed(string reason)
+    private static void StoreFailed(StoreFailure reason, string text)
     {
         isInited = false;
         Note("初始化失败");
-        Note("IAPInitializeFailed!!! - Reason: " + reason);
+        Note("IAPInitializeFailed!!! - Reason: " + text);
+        if (reason == StoreFailure.EmptyCatalogue)
+            _emptyCatalogues++;
     }
 
-    private static IEnumerator Purchase(string productID)
+    /// <param name="emptyCatalogues">The count of set-ups without products when the purchase began.</param>
+    private IEnumerator Purchase(string productID, int emptyCatalogues)
     {
         if (!isInited)
         {
@@ -142,23 +153,35 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
         }
 
         yield return Resume.NextFrame;
-        yield return WaitForStore();
+        yield return WaitForStore(emptyCatalogues);
+        if (!IsStoreThere)
+        {
+            // Every product is one that the store does not have, and the player hears so as for any other.
+            OnPurchaseRefused(new Product(productID), PurchaseFailure.ProductUnavailable);
+            yield break;
+        }
+
         Note("准备支付" + productID);
         m_Controller!.StartPurchase(productID);
     }
 
-    private static Resume WaitForStore()
+    private static bool IsStoreThere => m_Controller is not null && m_AppleExtensions is not null;
+
+    private static Resume WaitForStore(int emptyCatalogues)
     {
         Note($"检查: {m_Controller is null}{m_AppleExtensions is null}");
-        return Resume.When(() => m_Controller is not null && m_AppleExtensions is not null);
+        return Resume.When(() => IsStoreThere || _emptyCatalogues != emptyCatalogues);
     }
 
-    private IEnumerator Restore()
+    private IEnumerator Restore(int emptyCatalogues)
     {
         if (!isInited)
             Note("初始化失败");
-        yield return WaitForStore();
-        m_AppleExtensions!.Restore(OnRestored);
+        yield return WaitForStore(emptyCatalogues);
+        if (IsStoreThere)
+            m_AppleExtensions!.Restore(OnRestored);
+        else
+            OnRestored(false, "The store has no products.");
     }
 
     private void OnRestored(bool succeeded, string message)
