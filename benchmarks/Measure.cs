@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Fernhollow.Benchmarks;
 
@@ -55,6 +56,10 @@ internal static class Measure
         return [.. actions.Select((_, i) => rounds.Select(round => round[i]).Order().ElementAt(Rounds / 2))];
     }
 
+    // One loop serves every action, and a profile of it would see only the first: the runtime would then inline that
+    // action's body into the loop, and that side alone would run without the cost of a call. Compiled without a profile,
+    // the loop calls every action alike, through its delegate.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private static double Repeat(Action action, TimeSpan atLeast)
     {
         var start = Stopwatch.GetTimestamp();

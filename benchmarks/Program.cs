@@ -9,7 +9,16 @@ var all = typeof(IBenchmark).Assembly.GetTypes().Where(type => type.IsClass && t
 if (args is [Alone, var name])
 {
     var report = new Report();
-    ((IBenchmark)Activator.CreateInstance(all.Single(type => type.Name == name))!).Run(report);
+    try
+    {
+        ((IBenchmark)Activator.CreateInstance(all.Single(type => type.Name == name))!).Run(report);
+    }
+    catch (Exception error)
+    {
+        // Most often the machine lacks a package; the other benchmarks may still run.
+        report.CouldNotRun(name, error);
+    }
+
     return report.Missed;
 }
 

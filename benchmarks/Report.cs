@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Fernhollow.Benchmarks;
 
 /// <summary>Prints each figure beside its target, as a row of a Markdown table.</summary>
@@ -19,6 +21,14 @@ internal sealed class Report
 
     public void FasterBy(string what, Comparison times, double target) =>
         AtLeast(what, times.Baseline / times.Ours, target, "× faster", times.ToString());
+
+    /// <summary>One line in place of the rows that a benchmark did not get to, with the reason; it counts as a miss.</summary>
+    public void CouldNotRun(string benchmark, Exception error)
+    {
+        Missed++;
+        var reason = (error is TargetInvocationException { InnerException: { } inner } ? inner : error).Message;
+        Console.WriteLine($"| {benchmark} could not run: {reason.ReplaceLineEndings(" ")} | | | NOT RUN | |");
+    }
 
     public void AllocatesNothing(string what, Action action) => AtMost(what, Measure.Bytes(action), 0, "bytes");
 

@@ -28,9 +28,11 @@ internal sealed class WarmStartBenchmark : IBenchmark
             "dotnet", [Path.Combine(AppContext.BaseDirectory, "fernhollow.dll"), "--data-dir", dataFolder])
         {
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             Environment = { ["DISPLAY"] = display },
         };
         using var program = Process.Start(start)!;
+        var complaint = program.StandardError.ReadToEndAsync();
         try
         {
             WaitFor("##### Logo");
@@ -44,7 +46,8 @@ internal sealed class WarmStartBenchmark : IBenchmark
         void WaitFor(string text)
         {
             while (!(program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)).Result
-                ?? throw new InvalidOperationException($"The program ended before \"{text}\".")).StartsWith(text)) { }
+                ?? throw new InvalidOperationException(
+                    $"The program ended before \"{text}\". {complaint.Result.Trim()}")).StartsWith(text)) { }
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+using Fernhollow.Engine.Maths;
 using Fernhollow.Host.Platform.Words;
 using Fernhollow.Sample.Services;
 using Microsoft.AspNetCore.Builder;
@@ -26,6 +28,37 @@ public sealed class WordFilterTests
         Array.ForEach(words.Split(','), trie.AddSensitiveWord);
 
         Assert.Equal((masked, masked != text), (trie.Filter(text), trie.IsBlockWord(text)));
+    }
+
+    // Letters whose lower case is another character: the Kelvin sign lowers to k, and İ and Σ lower to i and σ.
+    [Theory]
+    [InlineData(1, 3, 5, "abkAB一丁Σσςİi\u212A", 2_000, 10)]
+    [InlineData(2, 3_000, 6, "abcdefghijklmnopqrstABCDEFGHIJ一丁七万丈三上下不与", 6, 600)]
+    public void Random_texts_are_masked_as_a_scan_of_the_word_list_masks_them(
+        int seed, int words, int longestWord, string letters, int lists, int textLength)
+    {
+        var random = new RandomSource((ulong)seed);
+        for (var list = 0; list < lists; list++)
+        {
+            var (trie, referee) = (new TrieTree(), new WordListScan());
+            var listed = Enumerable.Range(0, random.Range(1, words + 1))
+                .Select(_ => Draw(random, letters + " ", random.Range(1, longestWord + 1))).ToArray();
+
+            // Words pieced together with strays, spaces and case changes, among plain noise. Half the words are added
+            // before the first check, so that a check between additions is covered too.
+            var texts = Enumerable.Range(0, 10).Select(_ => Text(random, listed, textLength)).ToArray();
+            foreach (var half in listed.Chunk((listed.Length + 1) / 2))
+            {
+                foreach (var word in half)
+                {
+                    trie.AddSensitiveWord(word);
+                    referee.Add(word);
+                }
+
+                foreach (var text in texts)
+                    Assert.Equal(referee.Scan(text), (trie.Filter(text), trie.IsBlockWord(text)));
+            }
+        }
     }
 
     [Fact]
@@ -82,6 +115,27 @@ public sealed class WordFilterTests
             && line.Contains("Content-Type: application/json") && line.Contains("Content-Length: 2"));
         Assert.DoesNotContain(game.Lines, line => line.Contains("s3cr3t"));
     }
+
+    private static string Text(RandomSource random, string[] words, int length)
+    {
+        var text = new StringBuilder();
+        while (text.Length < length)
+        {
+            if (random.Range(0, 3) > 0)
+                text.Append(Draw(random, "x-.* é", random.Range(0, 4)));
+            foreach (var letter in words[random.Range(0, words.Length)])
+            {
+                text.Append(random.Range(0, 4) == 0 ? char.ToUpperInvariant(letter) : letter);
+                if (random.Range(0, 5) == 0)
+                    text.Append(Draw(random, "x- ", random.Range(1, 4)));
+            }
+        }
+
+        return text.ToString(0, length);
+    }
+
+    private static string Draw(RandomSource random, string letters, int length) =>
+        new([.. Enumerable.Range(0, length).Select(_ => letters[random.Range(0, letters.Length)])]);
 
     private static TestGame GameAt(LoopbackServer server, string key, int minutesSlow)
     {

@@ -10,6 +10,8 @@ public class TreeNode
 
     public TreeNode? GetSubNode(char key) => subNodes.TryGetValue(key, out var node) ? node : null;
 
+    internal IReadOnlyDictionary<char, TreeNode> SubNodes => subNodes;
+
     public bool IsKeyWordsEnd() => m_isKeyWordsEnd;
 
     public void SetKeyWordsEnd(bool end) => m_isKeyWordsEnd = end;

@@ -13,6 +13,9 @@ public class TrieTree
     private readonly TreeNode rootNode = new();
     private readonly List<int> nums = [];
 
+    // Matching reads a packed copy of the nodes, made again at the first check after words were added.
+    private PackedTrie? packed;
+
     public static bool IsSymbol(char c) => c is >= '\u4E00' and <= '\u9FEF' || char.IsAsciiLetterOrDigit(c);
 
     public static bool IsIgnore(char c) => c == ' ';
@@ -28,6 +31,7 @@ public class TrieTree
             return;
         }
 
+        packed = null;
         var node = rootNode;
         foreach (var letter in words.Where(c => !IsIgnore(c)).Select(char.ToLowerInvariant))
         {
@@ -48,9 +52,10 @@ public class TrieTree
         if (Util.isNumberic(text, out var number))
             return nums.Contains(number);
 
+        var trie = Packed();
         for (var start = 0; start < text?.Length; start++)
         {
-            if (MatchLength(text.AsSpan(start)) > 0)
+            if (trie.MatchLength(text.AsSpan(start)) > 0)
                 return true;
         }
 
@@ -64,10 +69,10 @@ public class TrieTree
         if (Util.isNumberic(text, out var number))
             return nums.Contains(number) ? new string('*', text.Length) : text;
 
-        var masked = text.ToCharArray();
+        var (trie, masked) = (Packed(), text.ToCharArray());
         for (var start = 0; start < text.Length;)
         {
-            var length = MatchLength(text.AsSpan(start));
+            var length = trie.MatchLength(text.AsSpan(start));
             masked.AsSpan(start, length).Fill('*');
             start += Math.Max(length, 1);
         }
@@ -75,22 +80,5 @@ public class TrieTree
         return new string(masked);
     }
 
-    /// <summary>How many characters the listed word at the very start of the text takes up; 0 when none starts there.</summary>
-    private int MatchLength(ReadOnlySpan<char> text)
-    {
-        var node = rootNode;
-        for (int read = 0, strays = 0; read < text.Length; read++)
-        {
-            if (node.GetSubNode(char.ToLowerInvariant(text[read])) is { } child)
-            {
-                if (child.IsKeyWordsEnd())
-                    return read + 1;
-                (node, strays) = (child, 0);
-            }
-            else if (node == rootNode || (!IsIgnore(text[read]) && ++strays > LEAP_MAX))
-                break;
-        }
-
-        return 0;
-    }
+    private PackedTrie Packed() => packed ??= new PackedTrie(rootNode);
 }
