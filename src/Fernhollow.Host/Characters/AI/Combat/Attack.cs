@@ -176,5 +176,5 @@ public sealed class Attack : TargetingAction
     private void Forget(Combatant target) => Targets.Remove(target.Adaptor!);
 
     private void Report(string message, Combatant target, bool isHit) =>
-        Singleton.hotFixMgr.Invoke(Singleton.net, message, m_self, target.Adaptor, isHit);
+        Singleton.hotFixMgr.Invoke(Singleton.RequireNet(), message, m_self, target.Adaptor, isHit);
 }
