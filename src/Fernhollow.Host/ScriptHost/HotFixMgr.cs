@@ -76,7 +76,6 @@ public sealed partial class HotFixMgr : Component
                 ?? throw new MissingObjectException($"Argument {i} of \"{method}\" is null, so its type cannot choose the method."));
         }
 
-        // A method without a name is one that the type does not have.
         return method is null ? null : target.ScriptType.FindGenericMethod(method, genericArgs, argumentTypes)?.Invoke(target, p);
     }
 

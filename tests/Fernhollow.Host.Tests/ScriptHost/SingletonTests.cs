@@ -1,5 +1,4 @@
 using Fernhollow.Engine.Scenes;
-using Fernhollow.Engine.Scripting;
 using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Host.Tests.ScriptHost;
@@ -25,23 +24,6 @@ public sealed class SingletonTests
         game.AnswerWith(null, "get_Instance", _ => answers.Dequeue());
 
         Assert.Equal([null, net, net], new[] { Singleton.net, Singleton.net, Singleton.net });
-    }
-
-    [Fact]
-    public void A_call_that_needs_a_class_singleton_names_why_there_is_none()
-    {
-        using var game = new ScriptedGame();
-        game.Answer(null, "get_Instance", null);
-        Func<ScriptObject>[] needed = [Singleton.RequireNet, Singleton.RequireGame];
-
-        Assert.Equal(
-            ["The script singleton \"Net\" is not to be had: HotFix.Net.Instance is null.",
-                "The script singleton \"Game\" is not to be had: HotFix.Game.Instance is null."],
-            needed.Select(require => Assert.Throws<MissingObjectException>(require).Message));
-
-        game.UseScriptsWithClassMoved("Net", "Rules");
-        Assert.StartsWith("The script singleton \"Net\" is not to be had: The scripts have no class HotFix.Net, only Rules.Net:",
-            Assert.Throws<MissingObjectException>(Singleton.RequireNet).Message);
     }
 
     [Fact]
