@@ -51,10 +51,16 @@ public sealed class Animator : Component
     public void GoTo(string state, float seconds = 0, int layer = 0) => _layers[layer].Request(state, seconds);
 
     /// <summary>Sets a flag, or sets or withdraws a trigger. A trigger stays set until a transition uses it.</summary>
-    public void Set(int parameterHash, bool value)
+    public void Set(int parameterHash, bool value) => Set(parameterHash, value, name: null);
+
+    /// <param name="name">The name that was hashed, as its writer spelt it, for the warning when the graph lacks it.</param>
+    public void Set(int parameterHash, bool value, string? name)
     {
         if (Graph?.Parameters.ContainsKey(parameterHash) != true)
-            Log.Warning($"The animator of \"{SceneObject.Name}\" has no parameter with the hash {parameterHash}.");
+        {
+            Log.Warning($"The animator of \"{SceneObject.Name}\" has no parameter " +
+                (name is null ? $"with the hash {parameterHash}." : $"\"{name}\"."));
+        }
         else if (value)
             _trueParameters.Add(parameterHash);
         else

@@ -43,7 +43,7 @@ public sealed partial class StreamMgr
         var state = scripts.Instantiate(firstState)
             ?? throw new MissingObjectException(scripts.NoClass(HotFixMgr.Prefix + firstState));
         scripts.SetField(state, "doOnBegin", new Func<IEnumerator>(LoadConfigAndPackage));
-        scripts.Invoke(Singleton.game, "TransitionTo", state);
+        scripts.Invoke(Singleton.RequireGame(), "TransitionTo", state);
     }
 
     /// <summary>Run by the scripts as their first state begins. When it ends, no boot window is left on the screen.</summary>

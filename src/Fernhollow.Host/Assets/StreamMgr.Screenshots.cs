@@ -28,7 +28,7 @@ public sealed partial class StreamMgr
             if (state == PermissionState.Denied)
             {
                 ReportImageResult(false);
-                Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.uiBaseType, "ShowDebug", "请开启相册的保存权限再使用截图功能");
+                Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.KnownUIBaseType, "ShowDebug", "请开启相册的保存权限再使用截图功能");
             }
             else if (state == PermissionState.ShouldAsk
                      && !(AskForGallery() && SaveToGallery(band, callBack) == PermissionState.Granted))

@@ -81,12 +81,18 @@ public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Compon
 
         protected override void OnDisable() => Forward(ref _disable, nameof(OnDisable));
 
+        /// <summary>
+        /// A lookup needs the script object, and so does a method to run; a method found missing needs nothing from then on.
+        /// </summary>
         private void Forward(ref Notice notice, string name, params ReadOnlySpan<object?> arguments)
         {
             if (!notice.IsLookedUp)
-                notice = new Notice(instance!.ScriptType.FindMethod(name, arguments.Length), IsLookedUp: true);
-            notice.Method?.Invoke(instance, arguments);
+                notice = new Notice(Carried(name).ScriptType.FindMethod(name, arguments.Length), IsLookedUp: true);
+            notice.Method?.Invoke(Carried(name), arguments);
         }
+
+        private ScriptObject Carried(string notice) => instance ?? throw new MissingObjectException(
+            $"The adaptor on \"{SceneObject.Name}\" carries no script object for \"{notice}\".");
 
         private readonly record struct Notice(ScriptMethod? Method, bool IsLookedUp);
     }

@@ -37,6 +37,12 @@ public static class Singleton
 
     public static ScriptObject? uiGame => m_uiGame ??= hotFixMgr.Singleton("uiGame", isAdaptor: true);
 
+    /// <summary><see cref="net"/>, for a call that cannot do without it: the error says why the scripts gave none.</summary>
+    internal static ScriptObject RequireNet() => net ?? throw hotFixMgr.NoPureClassSingleton("Net");
+
+    /// <summary><see cref="game"/>, for a call that cannot do without it: the error says why the scripts gave none.</summary>
+    internal static ScriptObject RequireGame() => game ?? throw hotFixMgr.NoPureClassSingleton("Game");
+
     private static T Live<T>(ref T? manager) where T : Component, new() =>
         manager is { IsDestroyed: false } ? manager : manager = Util.Singleton<T>(true);
 }

@@ -37,6 +37,21 @@ public sealed class HandOverTests : IDisposable
         Assert.Empty(_game.CallsTo("TransitionTo"));
     }
 
+    [Theory]
+    [InlineData(true, "The scripts have no class HotFix.Game, only Rules.Game: the classes that the host calls by name")]
+    [InlineData(false, "HotFix.Game.Instance is null.")]
+    public void A_game_that_is_not_to_be_had_is_named_with_its_class(bool isMoved, string why)
+    {
+        if (isMoved)
+            _game.UseScriptsWithClassMoved("Game", "Rules");
+        else
+            _game.Answer(null, "get_Instance", null);
+
+        SceneTask.Start(Singleton.streamMgr.LoadAABundle());
+
+        Assert.Contains($"MissingObjectException: The script singleton \"Game\" is not to be had: {why}", Assert.Single(_game.Errors));
+    }
+
     [Fact]
     public void After_a_download_the_configuration_loads_at_once_and_the_window_goes_after_the_ui_is_ready()
     {

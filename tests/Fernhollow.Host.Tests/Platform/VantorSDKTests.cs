@@ -114,6 +114,25 @@ public sealed class VantorSDKTests : IDisposable
         Assert.DoesNotContain(_game.Lines, line => line.Contains("secret-token"));
     }
 
+    [Theory]
+    [InlineData("StateWorld", "stateWorldType", "OnLoginOutCallBack", "{\"code\":1}")]
+    [InlineData("UIBase", "uiBaseType", "OnPayCallBack", "{\"code\":7}")]
+    public void A_report_that_needs_a_kept_class_the_scripts_lack_names_it(
+        string className, string property, string callback, string json)
+    {
+        // As after a start whose scripts put the class elsewhere: the look-up fails and leaves the class unknown.
+        _game.UseScriptsWithClassMoved(className, "Rules");
+        (_game.Scripts.stateWorldType, _game.Scripts.uiBaseType) = (null, null);
+        Assert.Throws<KeyNotFoundException>(_game.Scripts.OnHotFixLoaded);
+
+        Report(callback, json);
+
+        var why = $"MissingObjectException: The host has no {property}. The scripts have no class HotFix.{className}, " +
+            $"only Rules.{className}:";
+        Assert.Contains(_game.Errors, error => error.Contains(why));
+        Assert.Empty(_game.Trace);
+    }
+
     [Fact]
     public void Failures_are_shown_to_the_player()
     {

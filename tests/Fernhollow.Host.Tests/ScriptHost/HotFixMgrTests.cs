@@ -29,6 +29,18 @@ public sealed class HotFixMgrTests : IDisposable
         Assert.Equal(result, Scripts.Invoke(_game.New("Child"), name, p));
 
     [Fact]
+    public void A_method_without_a_name_is_one_that_no_type_has()
+    {
+        var child = _game.New("Child");
+
+        Assert.Null(Scripts.Invoke(child, (string)null!));
+        Assert.Null(Scripts.GetMethod(child, null!));
+        Assert.Null(Scripts.GetMethod("HotFix.Child", null!));
+        Assert.Null(Scripts.InvokeStatic(_game.TypeOf("Child"), null!, 3));
+        Assert.Null(Scripts.InvokeGenericMethod(child, null!, [typeof(string)], 1));
+    }
+
+    [Fact]
     public void Of_two_overloads_the_first_is_taken_whatever_the_argument() =>
         Assert.Throws<InvalidCastException>(() => Scripts.Invoke(_game.New("Child"), "Pick", "text"));
 
@@ -120,13 +132,23 @@ public sealed class HotFixMgrTests : IDisposable
             (() => Scripts.InvokeGenericMethod(empty, "Named", [typeof(string)], 1), "no script object for \"Named\"."),
             (() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], [null]), "Argument 0 of \"Named\" is null"),
             (() => Scripts.InvokeGenericMethod(child, "Named", [typeof(string)], (object?[])null!), "given no argument list"),
+            (() => Scripts.InvokeGenericMethod(child, "Named", (Type[])null!, 1), "\"Named\" was given no list of host types."),
+            (() => Scripts.InvokeGenericMethod(empty, "Named", (ScriptType[])null!, 1), "no script object for \"Named\"."),
+            (() => Scripts.InvokeGenericMethod(child, "Named", (ScriptType[])null!, 1), "no list of generic arguments."),
+            (() => Scripts.InvokeGenericMethod(child, "Named", [typeof(int), null!], 1), "The host type at 1 for \"Named\" is null."),
+            (() => Scripts.InvokeGenericMethod(child, "Named", [(ScriptType)null!], 1), "generic argument at 0 for \"Named\" is null"),
             (() => Scripts.InvokeStatic(null, "Twice", 3), "There is no script type to call \"Twice\" on."),
+            (() => Scripts.GetField(child, null!), "No field of HotFix.Child was named."),
+            (() => Scripts.SetField(child, null!, 1), "No field of HotFix.Child was named."),
             (() => Scripts.Singleton("nobody", true), "HotFix.Singleton has no static property \"nobody\"."),
         ];
         (Action Call, string Missing)[] types =
         [
             (() => Scripts.GetConst("Missing", "Motto"), "no class HotFix.Missing: the classes that the host calls by name"),
             (() => Scripts.GetMethod("Ancestor", "Overridden"), "no class Ancestor, only HotFix.Ancestor:"),
+            (() => Scripts.GetMethod((string)null!, "Overridden"), "No class was named to find \"Overridden\" on."),
+            (() => Scripts.GetConst(null!, "Motto"), "No class was named to read the constant \"Motto\" of."),
+            (() => Scripts.GetConst("Elder", null!), "No constant of HotFix.Elder was named."),
         ];
 
         Assert.All(objects, each => Assert.Contains(each.Missing, Assert.Throws<MissingObjectException>(each.Call).Message));

@@ -50,11 +50,35 @@ public sealed class ScriptComponentTests
         Assert.Empty(game.Errors);
 
         game.Step();
-        Assert.Equal(3, game.Errors.Count);
+        Assert.Equal(
+            ["OnStart", "OnFrame", "OnLateFrame"],
+            game.Errors.Select(error => NoticeWithoutObject(error, "Holder")));
 
         adaptor.Instance = game.New("Listener");
         game.Step();
         Assert.Equal(["OnFrame", "OnLateFrame"], game.Trace);
+    }
+
+    [Fact]
+    public void An_adaptor_from_a_template_or_one_whose_object_is_taken_names_its_scene_object()
+    {
+        using var game = new ScriptedGame();
+        var made = TestGame.Instantiate("""{ "components": [{ "type": "Adaptor" }] }""");
+        made.Name = "Made";
+        var emptied = game.Spawn("Listener");
+        game.Step();
+        Assert.Equal(["OnStart", "OnFrame", "OnLateFrame"], game.Errors.Select(error => NoticeWithoutObject(error, "Made")));
+
+        // A notice already looked up has its method to run, and no object to run it on.
+        made.DestroyNow();
+        game.ClearLog();
+        emptied.instance = null;
+        game.Step();
+        emptied.SceneObject.DestroyNow();
+
+        Assert.Equal(
+            ["OnFrame", "OnLateFrame", "OnDisable", "OnDestroy"],
+            game.Errors.Select(error => NoticeWithoutObject(error, "Listener")));
     }
 
     [Fact]
@@ -105,5 +129,13 @@ public sealed class ScriptComponentTests
         holder.DestroyNow();
         Assert.Throws<MissingObjectException>(() => game.Run("ComponentCalls", call, holder));
         Assert.Throws<MissingObjectException>(() => game.Run("ComponentCalls", call, [null]));
+    }
+
+    /// <summary>The notice that an error says found no script object on the adaptor of that scene object.</summary>
+    private static string NoticeWithoutObject(string error, string sceneObject)
+    {
+        var prefix = $"{typeof(MissingObjectException).FullName}: The adaptor on \"{sceneObject}\" carries no script object for \"";
+        Assert.StartsWith(prefix, error);
+        return error[prefix.Length..error.IndexOf('"', prefix.Length)];
     }
 }

@@ -63,7 +63,7 @@ public sealed partial class PurchaseMgr
     }
 
     private static object? Recharge(LocalReceipt_Origin record) =>
-        Singleton.hotFixMgr.Invoke(Singleton.net, "PurchaseRecharge", record.itemId, record.receipt);
+        Singleton.hotFixMgr.Invoke(Singleton.RequireNet(), "PurchaseRecharge", record.itemId, record.receipt);
 
     private static bool TakeUpStored()
     {

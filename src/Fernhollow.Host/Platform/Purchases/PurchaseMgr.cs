@@ -130,7 +130,7 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
 
     private static void TellPlayer(string window, object content)
     {
-        Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.uiBaseType, window, content);
+        Singleton.hotFixMgr.InvokeStatic(Singleton.hotFixMgr.KnownUIBaseType, window, content);
         UIRoot.Current.EndWait();
     }
 

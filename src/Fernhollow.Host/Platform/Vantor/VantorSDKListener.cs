@@ -96,18 +96,18 @@ public class VantorSDKListener() : JavaCallback("com.Corvane.Fernhollow.VantorSD
 
     private static void LoggedOut()
     {
-        var world = (ScriptObject?)Scripts.InvokeGenericMethod(Singleton.game, "GetCurrentState", [Scripts.stateWorldType!]);
+        var world = (ScriptObject?)Scripts.InvokeGenericMethod(Singleton.RequireGame(), "GetCurrentState", [Scripts.KnownStateWorldType]);
         Log.Info(world is null ? "##### VantorSDK - 登录界面内切换用户" : "##### VantorSDK - 游戏内切换用户");
         Sdk.ResetUser();
         if (world is not null)
             Scripts.Invoke(world, "ClearAllLocalAccountFromCache");
-        Scripts.Invoke(world ?? Singleton.net, "ReturnToLogin");
+        Scripts.Invoke(world ?? Singleton.RequireNet(), "ReturnToLogin");
     }
 
     private static Action<VantorMsg?> ShowFailure(string what) => result =>
     {
         var text = $"{what}-Code:{result?.code} Msg:{result?.msg}";
         Log.Error(text);
-        Scripts.InvokeStatic(Scripts.uiBaseType, "ShowErrorReportWindow", text);
+        Scripts.InvokeStatic(Scripts.KnownUIBaseType, "ShowErrorReportWindow", text);
     };
 }

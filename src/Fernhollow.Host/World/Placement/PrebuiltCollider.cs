@@ -78,7 +78,7 @@ public sealed class PrebuiltCollider : Component
         if (NeedsSlot && SlotError() is { } code)
         {
             if (isShowMessage)
-                Scripts.InvokeStatic(Scripts.uiBaseType, "ShowErrorReportWindow", code);
+                Scripts.InvokeStatic(Scripts.KnownUIBaseType, "ShowErrorReportWindow", code);
             return false;
         }
 

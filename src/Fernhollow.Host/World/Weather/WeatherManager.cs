@@ -59,7 +59,7 @@ public sealed class WeatherManager : Component
         m_curWeatherObj = null;
         waveWarpMat?.SetKeyword(WaveKeyword, weather == HeatWave);
         SetWindEffect(weather == Wind);
-        Singleton.hotFixMgr.Invoke(Singleton.net, "SetFrezeEffect", weather);
+        Singleton.hotFixMgr.Invoke(Singleton.RequireNet(), "SetFrezeEffect", weather);
         if (Effects.TryGetValue(weather, out var effect))
             CreateEffectObj(effect);
         m_curWeather = weather;

@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Host.Characters;
 using Fernhollow.Host.Characters.AI.Combat;
 using Fernhollow.Host.ScriptHost;
@@ -78,6 +79,21 @@ public sealed class AttackTests : IDisposable
         Assert.Equal(
             "SendCG_AttackActionCToC(HotFix.Role, HotFix.Role, False) ShowMissText ToolAbradeAtWar CombatantCheck",
             string.Join(' ', _field.Trace));
+    }
+
+    [Theory]
+    [InlineData(false, "HotFix.Net.Instance is null.")]
+    [InlineData(true, "The scripts have no class HotFix.Net, only Rules.Net: the classes that the host calls by name")]
+    public void A_blow_with_no_network_object_to_report_to_names_its_class(bool isMoved, string why)
+    {
+        var attack = _field.Task<Attack>(_field.Enemy(1));
+        if (isMoved)
+            _field.UseScriptsWithClassMoved("Net", "Rules");
+        else
+            _field.Answer(null, "get_Instance", null);
+
+        Assert.StartsWith($"The script singleton \"Net\" is not to be had: {why}",
+            Assert.Throws<MissingObjectException>(attack.AttackAction).Message);
     }
 
     [Theory]

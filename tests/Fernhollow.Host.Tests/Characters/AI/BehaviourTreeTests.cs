@@ -191,6 +191,23 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.Equal("C", Tick(BT.WaitForAnimatorState(animator, "ring", layer: -1), 1));
     }
 
+    [Fact]
+    public void A_parameter_that_the_animator_lacks_is_named_as_the_tree_wrote_it()
+    {
+        var animator = TestGame.Instantiate("""
+            { "components": [{ "type": "Animator", "graph": { "triggers": ["go"], "flags": ["ready"], "layers": [{
+              "states": [{ "name": "idle" }] }] } }] }
+            """).GetComponent<Animator>()!;
+        animator.SceneObject.Name = "Stag";
+        var root = BT.Root().OpenBranch(BT.Trigger(animator, "Go", set: false), BT.SetBool(animator, "steady", true));
+
+        Assert.Equal("SS", Tick(root, 2));
+
+        Assert.Equal(
+            [.. "Go steady Go steady".Split(' ').Select(name => $"The animator of \"Stag\" has no parameter \"{name}\".")],
+            _game.Log.Where(entry => entry.Level == LogLevel.Warning).Select(entry => entry.Text));
+    }
+
     private static Branch Make(string kind) => kind.Split(' ') switch
     {
         ["Sequence"] => BT.Sequence(),

@@ -1,4 +1,7 @@
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Host.Characters.AI.Combat;
+using Fernhollow.Host.World;
+using Mono.Cecil;
 
 namespace Fernhollow.Host.Tests.Characters.AI;
 
@@ -6,24 +9,35 @@ namespace Fernhollow.Host.Tests.Characters.AI;
 public sealed class RangedBlowTests
 {
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void Only_a_ranged_blow_asks_the_scripts_for_the_stream_of_items(int rangeType, bool fails)
+    [InlineData(1, "ITEM", null)]
+    [InlineData(2, "ITEM", "HotFix.StreamName has no static field \"ITEM\".")]
+    [InlineData(2, "StreamName", "The scripts have no class HotFix.StreamName: ")]
+    public void Only_a_ranged_blow_asks_the_scripts_for_the_stream_of_items_and_one_that_fails_shoots_nothing(
+        int rangeType, string removed, string? error)
     {
-        using var field = new Battlefield(WithoutConstant("StreamName", "ITEM"));
+        using var field = new Battlefield(ScriptedGame.AlteredAssemblyBytes(module => Remove(module, removed)));
         TestGame.UsePackage(("Item_Arrow.template.json", """{ "components": [{ "type": "SpeedArrow" }] }"""));
         var attack = field.Task<Attack>(field.Enemy(-4));
         field.Answer(attack.m_self, "get_atkRangeType", rangeType);
 
-        var error = Record.Exception(attack.AttackAction);
+        var failure = Record.Exception(attack.AttackAction);
+        field.Step(30);
 
-        Assert.Equal(fails, error is KeyNotFoundException { Message: var text } && text.Contains("\"ITEM\""));
-        Assert.Equal(fails ? 0 : 1, field.CallsTo("HpChange").Length);
+        if (error is null)
+            Assert.Null(failure);
+        else
+            Assert.StartsWith(error, Assert.IsType<KeyNotFoundException>(failure).Message);
+        Assert.Equal(error is null ? 1 : 0, field.CallsTo("HpChange").Length);
+        Assert.Empty(Stage.Current.FindAll<SpeedArrow>());
     }
 
-    private static byte[] WithoutConstant(string type, string name) => ScriptedGame.AlteredAssemblyBytes(module =>
+    /// <summary>Takes the constant ITEM, or the whole class of stream names, out of the scripts.</summary>
+    private static void Remove(ModuleDefinition module, string removed)
     {
-        var holder = module.GetType("HotFix." + type);
-        holder.Fields.Remove(holder.Fields.Single(field => field.Name == name));
-    });
+        var holder = module.GetType("HotFix.StreamName");
+        if (removed == holder.Name)
+            module.Types.Remove(holder);
+        else
+            holder.Fields.Remove(holder.Fields.Single(constant => constant.Name == removed));
+    }
 }

@@ -9,9 +9,10 @@ public abstract class AnimatorNode(Animator animator, string name) : BTNode
     protected readonly Animator m_animator = animator;
     protected readonly int m_id = Animator.Hash(name);
 
-    protected BT_STATE SetParameter(bool value)
+    /// <param name="name">The parameter's name, for the animator's warning when it lacks one.</param>
+    protected BT_STATE SetParameter(bool value, string name)
     {
-        m_animator.Set(m_id, value);
+        m_animator.Set(m_id, value, name);
         return BT_STATE.SUCCESS;
     }
 
@@ -31,7 +32,7 @@ public class Trigger(Animator animator, string name, bool set = true) : Animator
     private readonly string m_triggerName = name;
     private readonly bool m_set = set;
 
-    public override BT_STATE Tick() => SetParameter(m_set);
+    public override BT_STATE Tick() => SetParameter(m_set, m_triggerName);
 
     public override string ToString() => $"Trigger : {m_triggerName}";
 }
@@ -42,7 +43,7 @@ public class SetBool(Animator animator, string name, bool value) : AnimatorNode(
     private readonly bool m_value = value;
     private readonly string m_triggerName = name;
 
-    public override BT_STATE Tick() => SetParameter(m_value);
+    public override BT_STATE Tick() => SetParameter(m_value, m_triggerName);
 
     public override string ToString() => $"SetBool : {m_triggerName} = {m_value}";
 }

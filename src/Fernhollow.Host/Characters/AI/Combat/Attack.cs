@@ -74,11 +74,9 @@ public sealed class Attack : TargetingAction
         return target.IsBuilding ? attack / BuildingToughness : 0;
     }
 
+    /// <summary>Everything the shot needs is read before the arrow is made, so a shot that fails leaves no arrow behind.</summary>
     private void Shoot(Combatant target, float damage, bool isHit)
     {
-        if (Singleton.streamMgr.InstantiateTemplate<SpeedArrow>("Item_Arrow", null) is not { } arrow)
-            return;
-
         var bow = Self.Ask<Armature?>("get_armatureComponent")?.Child("箭头");
         var aimPoint = target.Adaptor!.Transform.Children.FirstOrDefault()?.Find("Target")?.Position ?? target.Position;
 
@@ -86,6 +84,9 @@ public sealed class Attack : TargetingAction
         // archer without a bow shoots from there.
         _ = Singleton.hotFixMgr.GetConst("StreamName", "ITEM");
         var ownPoint = Self.Position;
+        if (Singleton.streamMgr.InstantiateTemplate<SpeedArrow>("Item_Arrow", null) is not { } arrow)
+            return;
+
         arrow.SetTarget(bow?.Position ?? ownPoint, aimPoint, ArrowUnitsPerFrame, damage, isHit);
         arrow.SetVictim(target.Adaptor, OnArrowArrived);
     }
@@ -176,5 +177,5 @@ public sealed class Attack : TargetingAction
     private void Forget(Combatant target) => Targets.Remove(target.Adaptor!);
 
     private void Report(string message, Combatant target, bool isHit) =>
-        Singleton.hotFixMgr.Invoke(Singleton.net, message, m_self, target.Adaptor, isHit);
+        Singleton.hotFixMgr.Invoke(Singleton.RequireNet(), message, m_self, target.Adaptor, isHit);
 }
