@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
@@ -157,22 +158,74 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Contains("another key", game.Errors[^1]);
     }
 
+    /// <summary>A folder in the way would stop even a user who may write anywhere; a link goes, and what it leads to stays.</summary>
     [Theory]
-    [InlineData("the manifest")]
-    [InlineData("a bundle")]
-    public void A_cache_that_cannot_take_a_file_fails_that_step(string file)
+    [InlineData("the manifest", "a folder")]
+    [InlineData("a bundle", "a folder")]
+    [InlineData("a bundle", "a link to a folder")]
+    public void A_folder_in_the_cache_is_set_aside_and_the_file_fetched_again(string file, string what)
     {
-        // A folder in the way stops even a user who may write anywhere.
-        var obstacle = Directory.CreateDirectory(Path.Combine(Cache, file == "a bundle" ? Publisher.FileOf("B") : "manifest"));
-        using (var game = Start())
-        {
-            Operation step = file == "a bundle" ? game.Run(game.Plan()) : game.Check();
-            Assert.Equal(OperationStatus.Failed, step.Status);
-        }
+        UpdateSoundly();
+        var (bundle, path) = (Publisher.FileOf("B"), Path.Combine(Cache, file == "a bundle" ? Publisher.FileOf("B") : "manifest"));
+        File.Delete(path);
+        var folder = Directory.CreateDirectory(what == "a folder" ? path : Data["elsewhere"]);
+        File.WriteAllText(Path.Combine(folder.FullName, "kept.txt"), "someone's");
+        if (what != "a folder")
+            Directory.CreateSymbolicLink(path, folder.FullName);
 
-        obstacle.Delete();
-        Assert.Equal(file == "a bundle" ? 1 : 2, UpdateSoundly().Length);
-        Assert.Equal(3, CachedFiles.Length);
+        Assert.Equal(file == "a bundle" ? [bundle] : [], UpdateSoundly());
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null);
+        var kept = what == "a folder" ? Assert.Single(Directory.GetDirectories(Cache, "*.aside")) : folder.FullName;
+        Assert.Equal("someone's", File.ReadAllText(Path.Combine(kept, "kept.txt")));
+        Assert.Empty(UpdateSoundly());
+    }
+
+    /// <summary>The start clears drafts and stale bundles, and must not wait for a writer at a pipe among them.</summary>
+    [Theory]
+    [InlineData("a draft", "a named pipe")]
+    [InlineData("a stale bundle", "a named pipe")]
+    [InlineData("a stale bundle", "a link to a named pipe")]
+    [InlineData("a draft", "a link to a file")]
+    public void A_pipe_among_the_files_that_a_start_clears_goes_without_a_wait(string file, string what)
+    {
+        UpdateSoundly();
+        var path = Path.Combine(Cache, file == "a draft" ? $"{Publisher.FileOf("B")}.{Guid.NewGuid():N}.draft" : $"{new string('0', 64)}.bundle");
+        var target = Data["target"];
+        File.WriteAllText(target, "someone's");
+        if (what == "a link to a file")
+            File.CreateSymbolicLink(path, target);
+        else
+            PutInPlace(what, path);
+
+        // A stale bundle is cleared when a new manifest is saved.
+        Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", "changed"));
+        Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
+        Assert.DoesNotContain(Path.GetFileName(path), CachedFiles);
+        Assert.Equal("someone's", File.ReadAllText(target));
+    }
+
+    [Fact, SupportedOSPlatform("linux")]
+    public void A_manifest_that_may_not_be_read_counts_as_none()
+    {
+        UpdateSoundly();
+        var manifest = Path.Combine(Cache, "manifest");
+        OrdinaryUser.Run([Data.Path, Path.GetDirectoryName(Services.Real.ShippedDirectory)!], () =>
+        {
+            File.SetUnixFileMode(manifest, UnixFileMode.None);
+            Services.Reset();
+            using (var game = Start())
+            {
+                Assert.Equal("", game.Open().Result);
+                var warning = Assert.Single(game.Log, entry => entry.Level == LogLevel.Warning).Text;
+                Assert.Contains("The saved manifest cannot be read", warning);
+                Assert.Contains("Permission denied", warning);
+                game.Update();
+                Assert.Equal(("one", "two"), (game.Text("a"), game.Text("b")));
+            }
+
+            Assert.Empty(Services.BundleRequests);
+            Assert.Empty(UpdateSoundly());
+        });
     }
 
     [Fact]
