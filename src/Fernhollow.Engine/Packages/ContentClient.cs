@@ -67,13 +67,18 @@ internal sealed class ContentClient(
             if (!IsRedirect(response.StatusCode))
                 return response;
 
-            var target = response.Headers.Location is { } location ? new Uri(url, location) : null;
+            // A Location that does not parse is still named as it was sent, so the log says where the service pointed.
+            var location = response.Headers.NonValidated.TryGetValues("Location", out var sent) ? $"{sent}" : null;
+            var target = response.Headers.Location is { } parsed ? new Uri(url, parsed) : null;
             response.Dispose();
-            if (target is null)
+            if (location is null)
                 throw new HttpRequestException("The service sent the request on without saying where.");
-            if (target.Scheme != Uri.UriSchemeHttps || !allowsRedirectTo(target))
-                throw new HttpRequestException(
-                    $"The service sent the request on to {Shown(target)}, which is not an https URL on an allowed content host.");
+            if (target is null || target.Scheme != Uri.UriSchemeHttps || !allowsRedirectTo(target))
+            {
+                throw new HttpRequestException($"The service sent the request on to {LoggedUrl.Of(location)}, "
+                    + "which is not an https URL on an allowed content host.");
+            }
+
             if (hops == MostRedirects)
                 throw new HttpRequestException($"The service sent the request on more than {MostRedirects} times.");
             url = target;
@@ -82,8 +87,4 @@ internal sealed class ContentClient(
 
     private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
         or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
-
-    /// <summary>A URL as the log may show it: whatever user information it carries may be a password.</summary>
-    private static string Shown(Uri url) =>
-        url.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.UriEscaped);
 }
