@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
+using System.Text;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
@@ -316,6 +319,53 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal(["The service brought less than 1024 bytes in 60 s."], failures);
         Assert.Equal(OperationStatus.Failed, game.Finish(downloader).Status);
         Assert.Equal(4, Services.Requests.Count(name => name == trickled));
+    }
+
+    /// <summary>Headers that trickle in are cut off like a body that does, and the line says which it was.</summary>
+    [Fact]
+    public void Headers_that_trickle_end_the_attempt_with_a_line_that_says_so()
+    {
+        var (clock, sent) = (new SteppedClock(), 0L);
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        _ = Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync();
+            var stream = client.GetStream();
+            using var request = new StreamReader(stream, leaveOpen: true);
+            while (await request.ReadLineAsync() is { Length: > 0 })
+            {
+            }
+
+            // 3 KiB of headers at 2 KiB a minute.
+            var head = Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 200 OK\r\n{string.Concat(Enumerable.Range(0, 48).Select(i => $"X-Pad-{i:00}: {new string('x', 54)}\r\n"))}"
+                + "Content-Length: 1\r\n\r\n1");
+            for (var start = 0; start < head.Length; start += 700)
+            {
+                await stream.WriteAsync(head.AsMemory(start, Math.Min(700, head.Length - start)));
+                var pause = Task.Delay(TimeSpan.FromSeconds(20), clock);
+                Interlocked.Increment(ref sent);
+                await pause;
+            }
+        });
+
+        var url = $"http://{IPAddress.Loopback}:{((IPEndPoint)server.LocalEndpoint).Port}/content?path=";
+        using var game = new UpdatingGame(Services.Real, Data.Path, device => device with { NetworkClock = clock })
+        {
+            Main = url, Fallback = url,
+        };
+        game.Open();
+        var asking = game.Package.AskVersion(new Patience(TimeSpan.FromSeconds(60), LeastBytes: 1 << 10));
+        for (var (seconds, before) = (0, 0L); !asking.IsDone && seconds <= 600; seconds += 20)
+        {
+            game.StepUntilWorkersBring(() => asking.IsDone || Interlocked.Read(ref sent) > before);
+            before = Interlocked.Read(ref sent);
+            clock.Advance(TimeSpan.FromSeconds(20));
+        }
+
+        Assert.Equal("The headers of the answer did not all come within 60 s.", game.Finish(asking).Error);
+        Assert.True(Interlocked.Read(ref sent) * 700 > 2 << 10);
     }
 
     /// <summary>Whatever stands where a cached file should be, the start reads no more than a regular file holds.</summary>

@@ -29,9 +29,11 @@ internal sealed class ContentClient(
         using var closes = Closing.Register(giveUp.Cancel);
 
         var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        var hasHeaders = false;
         try
         {
             using var response = await Follow(url, giveUp.Token);
+            hasHeaders = true;
             using var body = await response.EnsureSuccessStatusCode().Content.ReadAsStreamAsync(giveUp.Token);
             for (long total = 0, sinceRestart = 0; await body.ReadAsync(buffer, giveUp.Token) is > 0 and var count;)
             {
@@ -49,8 +51,10 @@ internal sealed class ContentClient(
         }
         catch (OperationCanceledException) when (!Closing.IsCancellationRequested)
         {
-            throw new TimeoutException(
-                $"The service brought less than {patience.LeastBytes} bytes in {patience.Timeout.TotalSeconds} s.");
+            // What the headers brought is not counted: the network stack does not tell.
+            throw new TimeoutException(hasHeaders
+                ? $"The service brought less than {patience.LeastBytes} bytes in {patience.Timeout.TotalSeconds} s."
+                : $"The headers of the answer did not all come within {patience.Timeout.TotalSeconds} s.");
         }
         finally
         {
