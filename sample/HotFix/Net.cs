@@ -29,7 +29,8 @@ public sealed partial class Net : ScriptObject
             // next purchase's write, and its own gift never credited.
             try
             {
-                AtomicFile.Write(SettledPath, JsonSerializer.SerializeToUtf8Bytes<string?[]>([.. _settled, receipt.TransactionID]));
+                string?[] settled = [.. _settled, receipt.TransactionID];
+                AtomicFile.Write(SettledPath, JsonSerializer.SerializeToUtf8Bytes(settled));
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -74,7 +75,8 @@ public sealed partial class Net : ScriptObject
                 aside = $"nowhere ({moving.Message})";
             }
 
-            Log.Error($"The ledger of settled purchases {SettledPath} cannot be read: {error.Message} It is kept as {aside}, and a new one begins.");
+            Log.Error(
+                $"The ledger of settled purchases {SettledPath} cannot be read: {error.Message} It is kept as {aside}, and a new one begins.");
             return [];
         }
     }
