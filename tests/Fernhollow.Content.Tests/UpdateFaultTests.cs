@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.Versioning;
@@ -161,7 +160,7 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Contains("another key", game.Errors[^1]);
     }
 
-    /// <summary>A folder in the way would stop even a user who may write anywhere; a link goes, and what it leads to stays.</summary>
+    /// <summary>A folder in the way would stop even a user who may write anywhere. A link goes; what it leads to stays.</summary>
     [Theory]
     [InlineData("the manifest", "a folder")]
     [InlineData("a bundle", "a folder")]
@@ -169,7 +168,8 @@ public sealed class UpdateFaultTests : UpdateFixture
     public void A_folder_in_the_cache_is_set_aside_and_the_file_fetched_again(string file, string what)
     {
         UpdateSoundly();
-        var (bundle, path) = (Publisher.FileOf("B"), Path.Combine(Cache, file == "a bundle" ? Publisher.FileOf("B") : "manifest"));
+        var bundle = Publisher.FileOf("B");
+        var path = Path.Combine(Cache, file == "a bundle" ? bundle : "manifest");
         File.Delete(path);
         var folder = Directory.CreateDirectory(what == "a folder" ? path : Data["elsewhere"]);
         File.WriteAllText(Path.Combine(folder.FullName, "kept.txt"), "someone's");
@@ -192,7 +192,8 @@ public sealed class UpdateFaultTests : UpdateFixture
     public void A_pipe_among_the_files_that_a_start_clears_goes_without_a_wait(string file, string what)
     {
         UpdateSoundly();
-        var path = Path.Combine(Cache, file == "a draft" ? $"{Publisher.FileOf("B")}.{Guid.NewGuid():N}.draft" : $"{new string('0', 64)}.bundle");
+        var name = file == "a draft" ? $"{Publisher.FileOf("B")}.{Guid.NewGuid():N}.draft" : $"{new string('0', 64)}.bundle";
+        var path = Path.Combine(Cache, name);
         var target = Data["target"];
         File.WriteAllText(target, "someone's");
         if (what == "a link to a file")
@@ -203,7 +204,7 @@ public sealed class UpdateFaultTests : UpdateFixture
         // A stale bundle is cleared when a new manifest is saved.
         Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", "changed"));
         Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
-        Assert.DoesNotContain(Path.GetFileName(path), CachedFiles);
+        Assert.DoesNotContain(name, CachedFiles);
         Assert.Equal("someone's", File.ReadAllText(target));
     }
 
@@ -338,9 +339,8 @@ public sealed class UpdateFaultTests : UpdateFixture
             }
 
             // 3 KiB of headers at 2 KiB a minute.
-            var head = Encoding.ASCII.GetBytes(
-                $"HTTP/1.1 200 OK\r\n{string.Concat(Enumerable.Range(0, 48).Select(i => $"X-Pad-{i:00}: {new string('x', 54)}\r\n"))}"
-                + "Content-Length: 1\r\n\r\n1");
+            var padding = Enumerable.Range(0, 48).Select(i => $"X-Pad-{i:00}: {new string('x', 54)}\r\n");
+            var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{string.Concat(padding)}Content-Length: 1\r\n\r\n1");
             for (var start = 0; start < head.Length; start += 700)
             {
                 await stream.WriteAsync(head.AsMemory(start, Math.Min(700, head.Length - start)));
@@ -408,10 +408,7 @@ public sealed class UpdateFaultTests : UpdateFixture
         File.Delete(path);
         var pipe = what == "a named pipe" ? path : Path.Combine(Data.Path, "pipe");
         if (what.Contains("named pipe"))
-        {
-            using var making = Process.Start("mkfifo", [pipe]);
-            making.WaitForExit();
-        }
+            NamedPipe.Make(pipe);
 
         if (what == "an empty file")
             File.WriteAllBytes(path, []);

@@ -43,7 +43,10 @@ internal static class CachedFile
             if (new FileInfo(path).LinkTarget is not null)
                 File.Delete(path);
             else if (!OperatingSystem.IsLinux())
-                new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose).Dispose();
+            {
+                new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose)
+                    .Dispose();
+            }
             else
             {
                 using var handle = UnixFile.Open(path);

@@ -113,7 +113,7 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
         }
     }
 
-    /// <summary>The file in one piece. A regular file may still grow while it is read, so no more than its length is taken.</summary>
+    /// <summary>The file in one piece: no more than its length, though it may grow while it is read.</summary>
     private static byte[] ReadWhole(FileStream stream)
     {
         var file = new byte[stream.Length];

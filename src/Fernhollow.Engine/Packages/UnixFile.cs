@@ -15,7 +15,7 @@ internal static class UnixFile
     private const int Exclusive = 2, NoWait = 4;
     private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20;
 
-    /// <summary>The entry at the path, links followed, open for reading; a pipe opens at once and a device is never read.</summary>
+    /// <summary>The entry at the path, links followed, open for reading. A named pipe opens at once, writer or none.</summary>
     public static SafeFileHandle Open(string path)
     {
         var descriptor = open(path, ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec);
