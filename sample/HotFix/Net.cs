@@ -34,7 +34,8 @@ public sealed partial class Net : ScriptObject
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The purchase {receipt.TransactionID} could not be recorded, so it is not settled yet: {error.Message}");
+                Log.Error(
+                    $"The purchase {receipt.TransactionID} could not be recorded, so it is not settled yet. {error.Message}");
                 return new PurchaseMgr.PurchaseResult { status = NotYet, msg = "not recorded yet" };
             }
 
@@ -52,7 +53,7 @@ public sealed partial class Net : ScriptObject
         Game.Instance.TransitionTo(new StateLogin());
     }
 
-    /// <summary>A ledger that cannot be read is kept for whoever wants to look into it, and the game goes on with a new one.</summary>
+    /// <summary>A ledger that cannot be read is kept for whoever would look into it; the game goes on with a new one.</summary>
     private static HashSet<string?> ReadSettled()
     {
         if (!File.Exists(SettledPath))
@@ -66,17 +67,19 @@ public sealed partial class Net : ScriptObject
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             var aside = Path.ChangeExtension(SettledPath, $"{Guid.NewGuid():N}.damaged.json");
+            string kept;
             try
             {
                 File.Move(SettledPath, aside);
+                kept = $"It is kept as {aside}";
             }
             catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
             {
-                aside = $"nowhere ({moving.Message})";
+                kept = $"It could not be kept aside ({moving.Message})";
             }
 
             Log.Error(
-                $"The ledger of settled purchases {SettledPath} cannot be read: {error.Message} It is kept as {aside}, and a new one begins.");
+                $"The ledger of settled purchases {SettledPath} cannot be read. {error.Message} {kept}, and a new one begins.");
             return [];
         }
     }

@@ -23,7 +23,7 @@ public sealed partial class Begin : Component
 {
     private const string AgreePrivacy = "AgreePrivacy";
 
-    /// <summary>No URL is longer; a service that sends more is not to fill the memory or the log.</summary>
+    /// <summary>A base URL is far shorter, and a service that sends more must fill neither the memory nor the log.</summary>
     private const int MostAnswerBytes = 4 << 10;
 
     /// <summary>
