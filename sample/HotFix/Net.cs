@@ -8,11 +8,10 @@ namespace HotFix;
 /// <summary>Where a game would talk to its server. The sample has none, and answers for itself.</summary>
 public sealed partial class Net : ScriptObject
 {
-    private const int RechargeDone = 2;
+    private const int NotYet = 1, RechargeDone = 2;
 
     /// <summary>A server keeps what it has credited however often the game restarts, and so must its stand-in.</summary>
-    private readonly HashSet<string?> _settled =
-        File.Exists(SettledPath) ? JsonSerializer.Deserialize<HashSet<string?>>(File.ReadAllBytes(SettledPath)) ?? [] : [];
+    private readonly HashSet<string?> _settled = ReadSettled();
 
     public static Net Instance => field ??= new Net();
 
@@ -24,9 +23,23 @@ public sealed partial class Net : ScriptObject
     /// </summary>
     public PurchaseMgr.PurchaseResult PurchaseRecharge(int item, StoreReceipt receipt)
     {
-        if (_settled.Add(receipt.TransactionID))
+        if (!_settled.Contains(receipt.TransactionID))
         {
-            AtomicFile.Write(SettledPath, JsonSerializer.SerializeToUtf8Bytes(_settled));
+            // Settled only once that is on disk. Counted before, a transaction whose record failed would be recorded by the
+            // next purchase's write, and its own gift never credited.
+            try
+            {
+                string?[] settled = [.. _settled, receipt.TransactionID];
+                AtomicFile.Write(SettledPath, JsonSerializer.SerializeToUtf8Bytes(settled));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(
+                    $"The purchase {receipt.TransactionID} could not be recorded, so it is not settled yet. {error.Message}");
+                return new PurchaseMgr.PurchaseResult { status = NotYet, msg = "not recorded yet" };
+            }
+
+            _settled.Add(receipt.TransactionID);
             Toast.Show("Thank you! Your gift has reached the village.");
         }
 
@@ -38,5 +51,36 @@ public sealed partial class Net : ScriptObject
     {
         Singleton.dataCenter.ForgetAccount();
         Game.Instance.TransitionTo(new StateLogin());
+    }
+
+    /// <summary>A ledger that cannot be read is kept for whoever would look into it; the game goes on with a new one.</summary>
+    private static HashSet<string?> ReadSettled()
+    {
+        if (!File.Exists(SettledPath))
+            return [];
+
+        try
+        {
+            return JsonSerializer.Deserialize<HashSet<string?>>(File.ReadAllBytes(SettledPath))
+                ?? throw new JsonException("It holds null.");
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = Path.ChangeExtension(SettledPath, $"{Guid.NewGuid():N}.damaged.json");
+            string kept;
+            try
+            {
+                File.Move(SettledPath, aside);
+                kept = $"It is kept as {aside}";
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                kept = $"It could not be kept aside ({moving.Message})";
+            }
+
+            Log.Error(
+                $"The ledger of settled purchases {SettledPath} cannot be read. {error.Message} {kept}, and a new one begins.");
+            return [];
+        }
     }
 }

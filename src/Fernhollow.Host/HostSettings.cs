@@ -29,7 +29,8 @@ public sealed record HostSettings
     [Description("The release badge within the bucket.")]
     public string ContentBadge { get; init; } = "Online_Ver3";
 
-    [Description("Hosts that the address service may send the game to. Without any, the content host alone.")]
+    [Description("Hosts, with their ports unless 443, that the address service may send the game to. "
+        + "Without any, the content host alone.")]
     public string[] AllowedContentHosts { get; init; } = [];
 
     [Description("Public key (ECDSA P-256, base 64) that the content's manifest must be signed with.")]

@@ -11,6 +11,8 @@ using Fernhollow.Host.Assets;
 using Fernhollow.Host.Platform.Vantor;
 using Fernhollow.Host.ScriptHost;
 using Fernhollow.Host.Startup;
+using Fernhollow.Sample.Services;
+using Microsoft.AspNetCore.Http;
 
 namespace Fernhollow.Content.Tests;
 
@@ -177,7 +179,15 @@ public sealed class StartupTests : IDisposable
 
     [Theory]
     [InlineData("https://cdn.example/v2", true)]
-    [InlineData("https://CDN.example:8443/v2/?path=", true)]
+    [InlineData("https://CDN.example:443/v2/?path=", true)]
+    [InlineData("https://cdn.example:8443/v2", false)]
+    [InlineData("https://files.example:9443/v2?bucket=1&path=", true)]
+    [InlineData("https://files.example/v2", false)]
+    [InlineData("https://files.example:9444/v2", false)]
+    [InlineData("https://cdn.example/files#", false)]
+    [InlineData("https://cdn.example/files#x", false)]
+    [InlineData("https://cdn.example/files?", false)]
+    [InlineData("https://cdn.example/files?token=abc", false)]
     [InlineData("http://cdn.example/v2", false)]
     [InlineData("https://evil.example/v2", false)]
     [InlineData("https://cdn.example@evil.example/", false)]
@@ -195,7 +205,10 @@ public sealed class StartupTests : IDisposable
     public void Only_an_https_address_on_an_allowed_host_is_followed(string answer, bool isFollowed, string encoding = "utf-8")
     {
         Services.Intercept = name => name == AddressPath ? Answers.With(Encoding.GetEncoding(encoding).GetBytes(answer)) : null;
-        using var game = Start(_ => HostSettings.Current = HostSettings.Current with { AllowedContentHosts = ["cdn.example"] });
+        using var game = Start(_ => HostSettings.Current = HostSettings.Current with
+        {
+            AllowedContentHosts = ["cdn.example", "files.example:9443"],
+        });
         var builtIn = CDN.cdn_url;
 
         // The first step of the task is enough, and it stops before anything is asked of a host that does not exist.
@@ -207,19 +220,39 @@ public sealed class StartupTests : IDisposable
         Assert.DoesNotContain(game.Lines, line => line.Contains("secret"));
     }
 
+    [Fact]
+    public void A_huge_address_answer_is_read_in_part_and_logged_by_its_beginning()
+    {
+        var huge = $"https://{HostSettings.Current.ContentHost}/".PadRight(8 << 20, 'a');
+        Services.Intercept = name => name == AddressPath ? Answers.With(huge) : null;
+        using var game = Start();
+        var builtIn = CDN.cdn_url;
+        Stage.Current.FindFirst<Begin>()!.OnAwake().MoveNext();
+
+        Assert.Equal(builtIn, CDN.cdn_url);
+        Assert.True(game.HasLogged("##### ex:System.IO.InvalidDataException: The answer is longer than 4096 bytes."));
+        Assert.InRange(game.Lines.Sum(line => line.Length), 0, 16 << 10);
+    }
+
     /// <summary>A content service may send a request on only where the address service could have sent the game.</summary>
+    /// <param name="refused">The Location as the refusal names it, or null for one that is followed.</param>
     [Theory]
-    [InlineData("https://{0}/moved", "更新资源版本成功")]
-    [InlineData("https://player:secret@{0}/moved", "更新资源版本失败: The service sent the request on to https://{0}/moved, which")]
-    [InlineData("https://evil.example/moved", "更新资源版本失败: The service sent the request on to https://evil.example/moved, which")]
-    public void A_redirect_of_the_content_service_is_held_to_the_allowed_hosts(string target, string line)
+    [InlineData("https://{0}/moved", null)]
+    [InlineData("https://{1}/moved", "https://{1}/moved")]
+    [InlineData("https://%31%32%37.0.0.1/moved", "https://%31%32%37.0.0.1/moved")]
+    [InlineData(@"https:\\{0}\moved", @"https:\\{0}\moved")]
+    [InlineData(@"https://player:secret@evil.example\@{0}/moved", @"https://evil.example\@{0}/moved")]
+    [InlineData("https://player:secret@{0}/moved", "https://{0}/moved")]
+    [InlineData("https://evil.example/moved", "https://evil.example/moved")]
+    public void A_redirect_of_the_content_service_is_held_to_the_allowed_hosts(string target, string? refused)
     {
         Services.Intercept = name => name switch
         {
             "/moved" => Answers.With(_publisher.Manifest.Version),
             "DefaultPackage.version" => context =>
             {
-                context.Response.Redirect(string.Format(target, HostSettings.Current.ContentHost));
+                context.Response.StatusCode = StatusCodes.Status302Found;
+                context.Response.Headers.Location = Filled(target);
                 return Task.CompletedTask;
             },
             _ => null,
@@ -227,8 +260,15 @@ public sealed class StartupTests : IDisposable
         using var game = Start();
         game.StepUntilWorkersBring(() => game.HasLogged("更新资源版本成功") || game.HasLogged("更新资源版本失败"));
 
-        Assert.True(game.HasLogged(string.Format(line, HostSettings.Current.ContentHost)), game.Lines[^1]);
+        var line = refused is null
+            ? "更新资源版本成功"
+            : $"更新资源版本失败: The service sent the request on to {Filled(refused)}, which";
+        Assert.True(game.HasLogged(line), game.Lines[^1]);
         Assert.DoesNotContain(game.Lines, text => text.Contains("secret"));
+
+        // The same host on another port is another host.
+        string Filled(string text) => string.Format(
+            text, HostSettings.Current.ContentHost, $"{LoopbackServer.Host}:{Services.Real.Server.HttpPort}");
     }
 
     [Theory]

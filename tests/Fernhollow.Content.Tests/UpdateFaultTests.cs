@@ -1,5 +1,8 @@
-using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
+using System.Text;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
@@ -157,22 +160,76 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Contains("another key", game.Errors[^1]);
     }
 
+    /// <summary>A folder in the way would stop even a user who may write anywhere. A link goes; what it leads to stays.</summary>
     [Theory]
-    [InlineData("the manifest")]
-    [InlineData("a bundle")]
-    public void A_cache_that_cannot_take_a_file_fails_that_step(string file)
+    [InlineData("the manifest", "a folder")]
+    [InlineData("a bundle", "a folder")]
+    [InlineData("a bundle", "a link to a folder")]
+    public void A_folder_in_the_cache_is_set_aside_and_the_file_fetched_again(string file, string what)
     {
-        // A folder in the way stops even a user who may write anywhere.
-        var obstacle = Directory.CreateDirectory(Path.Combine(Cache, file == "a bundle" ? Publisher.FileOf("B") : "manifest"));
-        using (var game = Start())
-        {
-            Operation step = file == "a bundle" ? game.Run(game.Plan()) : game.Check();
-            Assert.Equal(OperationStatus.Failed, step.Status);
-        }
+        UpdateSoundly();
+        var bundle = Publisher.FileOf("B");
+        var path = Path.Combine(Cache, file == "a bundle" ? bundle : "manifest");
+        File.Delete(path);
+        var folder = Directory.CreateDirectory(what == "a folder" ? path : Data["elsewhere"]);
+        File.WriteAllText(Path.Combine(folder.FullName, "kept.txt"), "someone's");
+        if (what != "a folder")
+            Directory.CreateSymbolicLink(path, folder.FullName);
 
-        obstacle.Delete();
-        Assert.Equal(file == "a bundle" ? 1 : 2, UpdateSoundly().Length);
-        Assert.Equal(3, CachedFiles.Length);
+        Assert.Equal(file == "a bundle" ? [bundle] : [], UpdateSoundly());
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null);
+        var kept = what == "a folder" ? Assert.Single(Directory.GetDirectories(Cache, "*.aside")) : folder.FullName;
+        Assert.Equal("someone's", File.ReadAllText(Path.Combine(kept, "kept.txt")));
+        Assert.Empty(UpdateSoundly());
+    }
+
+    /// <summary>The start clears drafts and stale bundles, and must not wait for a writer at a pipe among them.</summary>
+    [Theory]
+    [InlineData("a draft", "a named pipe")]
+    [InlineData("a stale bundle", "a named pipe")]
+    [InlineData("a stale bundle", "a link to a named pipe")]
+    [InlineData("a draft", "a link to a file")]
+    public void A_pipe_among_the_files_that_a_start_clears_goes_without_a_wait(string file, string what)
+    {
+        UpdateSoundly();
+        var name = file == "a draft" ? $"{Publisher.FileOf("B")}.{Guid.NewGuid():N}.draft" : $"{new string('0', 64)}.bundle";
+        var path = Path.Combine(Cache, name);
+        var target = Data["target"];
+        File.WriteAllText(target, "someone's");
+        if (what == "a link to a file")
+            File.CreateSymbolicLink(path, target);
+        else
+            PutInPlace(what, path);
+
+        // A stale bundle is cleared when a new manifest is saved.
+        Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", "changed"));
+        Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
+        Assert.DoesNotContain(name, CachedFiles);
+        Assert.Equal("someone's", File.ReadAllText(target));
+    }
+
+    [Fact, SupportedOSPlatform("linux")]
+    public void A_manifest_that_may_not_be_read_counts_as_none()
+    {
+        UpdateSoundly();
+        var manifest = Path.Combine(Cache, "manifest");
+        OrdinaryUser.Run([Data.Path, Path.GetDirectoryName(Services.Real.ShippedDirectory)!], () =>
+        {
+            File.SetUnixFileMode(manifest, UnixFileMode.None);
+            Services.Reset();
+            using (var game = Start())
+            {
+                Assert.Equal("", game.Open().Result);
+                var warning = Assert.Single(game.Log, entry => entry.Level == LogLevel.Warning).Text;
+                Assert.Contains("The saved manifest cannot be read", warning);
+                Assert.Contains("Permission denied", warning);
+                game.Update();
+                Assert.Equal(("one", "two"), (game.Text("a"), game.Text("b")));
+            }
+
+            Assert.Empty(Services.BundleRequests);
+            Assert.Empty(UpdateSoundly());
+        });
     }
 
     [Fact]
@@ -265,6 +322,52 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal(4, Services.Requests.Count(name => name == trickled));
     }
 
+    /// <summary>Headers that trickle in are cut off like a body that does, and the line says which it was.</summary>
+    [Fact]
+    public void Headers_that_trickle_end_the_attempt_with_a_line_that_says_so()
+    {
+        var (clock, sent) = (new SteppedClock(), 0L);
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        _ = Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync();
+            var stream = client.GetStream();
+            using var request = new StreamReader(stream, leaveOpen: true);
+            while (await request.ReadLineAsync() is { Length: > 0 })
+            {
+            }
+
+            // 3 KiB of headers at 2 KiB a minute.
+            var padding = Enumerable.Range(0, 48).Select(i => $"X-Pad-{i:00}: {new string('x', 54)}\r\n");
+            var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{string.Concat(padding)}Content-Length: 1\r\n\r\n1");
+            for (var start = 0; start < head.Length; start += 700)
+            {
+                await stream.WriteAsync(head.AsMemory(start, Math.Min(700, head.Length - start)));
+                var pause = Task.Delay(TimeSpan.FromSeconds(20), clock);
+                Interlocked.Increment(ref sent);
+                await pause;
+            }
+        });
+
+        var url = $"http://{IPAddress.Loopback}:{((IPEndPoint)server.LocalEndpoint).Port}/content?path=";
+        using var game = new UpdatingGame(Services.Real, Data.Path, device => device with { NetworkClock = clock })
+        {
+            Main = url, Fallback = url,
+        };
+        game.Open();
+        var asking = game.Package.AskVersion(new Patience(TimeSpan.FromSeconds(60), LeastBytes: 1 << 10));
+        for (var (seconds, before) = (0, 0L); !asking.IsDone && seconds <= 600; seconds += 20)
+        {
+            game.StepUntilWorkersBring(() => asking.IsDone || Interlocked.Read(ref sent) > before);
+            before = Interlocked.Read(ref sent);
+            clock.Advance(TimeSpan.FromSeconds(20));
+        }
+
+        Assert.Equal("The headers of the answer did not all come within 60 s.", game.Finish(asking).Error);
+        Assert.True(Interlocked.Read(ref sent) * 700 > 2 << 10);
+    }
+
     /// <summary>Whatever stands where a cached file should be, the start reads no more than a regular file holds.</summary>
     [Theory]
     [InlineData("a named pipe")]
@@ -305,10 +408,7 @@ public sealed class UpdateFaultTests : UpdateFixture
         File.Delete(path);
         var pipe = what == "a named pipe" ? path : Path.Combine(Data.Path, "pipe");
         if (what.Contains("named pipe"))
-        {
-            using var making = Process.Start("mkfifo", [pipe]);
-            making.WaitForExit();
-        }
+            NamedPipe.Make(pipe);
 
         if (what == "an empty file")
             File.WriteAllBytes(path, []);

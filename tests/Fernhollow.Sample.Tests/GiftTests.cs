@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.UI;
@@ -55,6 +56,59 @@ public sealed class GiftTests : IDisposable
         }).ToArray();
 
         Assert.All(credited, kill => Assert.Equal(1, kill.Gifts));
+    }
+
+    /// <summary>A transaction counts as settled once its record is on disk: until then the host's replay brings it again.</summary>
+    [Fact]
+    public void A_purchase_whose_record_cannot_be_written_yet_is_credited_once_it_can_be()
+    {
+        var ledger = _data["settled-transactions.json"];
+        using var game = Start(_data.Path);
+        game.PlayThroughHandOver();
+        game.LogIn();
+
+        // A folder in the way fails the write even of a user who may write anywhere.
+        Directory.CreateDirectory(ledger);
+        Buy(game);
+        Assert.NotEmpty(game.Errors);
+        Assert.All(game.Errors, error => Assert.StartsWith("The purchase ", error));
+        Directory.Delete(ledger);
+        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
+        Buy(game);
+        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
+
+        Assert.Equal(2, game.Lines.Count(line => line == Thanks));
+        Assert.Equal(2, JsonSerializer.Deserialize<string[]>(File.ReadAllText(ledger))!.Length);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    public void A_damaged_ledger_is_kept_aside_and_a_new_one_begins(string damaged)
+    {
+        File.WriteAllText(_data["settled-transactions.json"], damaged);
+        using var game = Start(_data.Path);
+        game.PlayThroughHandOver();
+        game.LogIn();
+        Buy(game);
+        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
+        game.StepSeconds(5);
+
+        Assert.Equal(1, game.Lines.Count(line => line == Thanks));
+        Assert.StartsWith("The ledger of settled purchases ", Assert.Single(game.Errors));
+        var aside = Assert.Single(Directory.GetFiles(_data.Path, "settled-transactions.*.damaged.json"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Single(JsonSerializer.Deserialize<string[]>(File.ReadAllText(_data["settled-transactions.json"]))!);
+    }
+
+    /// <summary>Buys the gift, and plays on until its receipt is stored.</summary>
+    private static void Buy(StartedGame game)
+    {
+        var stored = Stored();
+        game.Click(game.Hud!.At("gift"));
+        game.StepUntil(() => Stored() > stored);
+
+        int Stored() => game.Lines.Count(line => line == "##### ----- 写入完成");
     }
 
     private StartedGame Start(string data, Action<string>? onLine = null) => new(_services, data, options => options with

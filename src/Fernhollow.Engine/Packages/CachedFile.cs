@@ -1,27 +1,84 @@
+using Fernhollow.Engine.Scenes;
+
 namespace Fernhollow.Engine.Packages;
 
-/// <summary>What stands in the cache under a name, told without opening it: opening a named pipe waits for a writer.</summary>
+/// <summary>
+/// What stands in the cache under a name. The cache is the game's own, so whatever stands there must neither hold up a start nor
+/// stop one: nothing is read until it is known to be a regular file, and nothing is opened so that a named pipe could wait for
+/// a writer.
+/// </summary>
 internal static class CachedFile
 {
-    /// <summary>
-    /// The length of the regular file at that path, links followed; 0 for anything else that stands there, and null when
-    /// nothing does. A named pipe or a device has no length, so it counts as empty, and so does a link that leads nowhere.
-    /// </summary>
-    public static long? Length(string path)
-    {
-        var entry = new FileInfo(path);
-        if (!entry.Exists && !Directory.Exists(path))
-            return null;
+    private const string Aside = ".aside";
 
+    /// <summary>Whether anything stands at the path, even a link that leads nowhere.</summary>
+    public static bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
+    /// <summary>The regular file at that path, links followed, open for reading; null when anything else stands there.</summary>
+    /// <exception cref="IOException">Nothing stands there, or it cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static FileStream? OpenRegular(string path, int bufferSize = 4096)
+    {
+        if (!OperatingSystem.IsLinux())
+            return Exists(path) && !IsRegularElsewhere(path)
+                ? null
+                : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize);
+
+        var handle = UnixFile.Open(path);
+        if (UnixFile.IsRegular(handle))
+            return new FileStream(handle, FileAccess.Read, bufferSize);
+
+        handle.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Removes the entry, unless it is a regular file that another game has open without sharing. A link goes itself, and never
+    /// what it leads to.
+    /// </summary>
+    public static void DeleteUnlessInUse(string path)
+    {
         try
         {
-            var target = entry.LinkTarget is null ? entry : entry.ResolveLinkTarget(returnFinalTarget: true);
-            return target is FileInfo { Exists: true } file ? file.Length : 0;
+            if (new FileInfo(path).LinkTarget is not null)
+                File.Delete(path);
+            else if (!OperatingSystem.IsLinux())
+            {
+                new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose)
+                    .Dispose();
+            }
+            else
+            {
+                using var handle = UnixFile.Open(path);
+                if (!UnixFile.IsRegular(handle) || UnixFile.TryLockAlone(handle))
+                    File.Delete(path);
+            }
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Links that lead round in a circle.
-            return 0;
+            // It is gone already, or is a folder, or another game is using it. A later start will see to it.
         }
+    }
+
+    /// <summary>
+    /// Clears the way for a file to be moved to the path. A folder there is set aside under another name, with what it holds; a
+    /// link or anything else that is no folder is replaced by the move itself.
+    /// </summary>
+    public static void MakeWay(string path)
+    {
+        if (new FileInfo(path).LinkTarget is not null || !Directory.Exists(path))
+            return;
+
+        var aside = $"{path}.{Guid.NewGuid():N}{Aside}";
+        Directory.Move(path, aside);
+        Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
+    }
+
+    /// <summary>Without named pipes in the file system there is no race to fear, and on other systems a check must do.</summary>
+    private static bool IsRegularElsewhere(string path)
+    {
+        var entry = new FileInfo(path);
+        var target = entry.LinkTarget is null ? entry : entry.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        return OperatingSystem.IsWindows() ? target is { Exists: true } : target is { Exists: true, Length: > 0 };
     }
 }

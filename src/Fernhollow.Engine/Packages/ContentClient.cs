@@ -29,9 +29,11 @@ internal sealed class ContentClient(
         using var closes = Closing.Register(giveUp.Cancel);
 
         var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        var hasHeaders = false;
         try
         {
             using var response = await Follow(url, giveUp.Token);
+            hasHeaders = true;
             using var body = await response.EnsureSuccessStatusCode().Content.ReadAsStreamAsync(giveUp.Token);
             for (long total = 0, sinceRestart = 0; await body.ReadAsync(buffer, giveUp.Token) is > 0 and var count;)
             {
@@ -49,8 +51,10 @@ internal sealed class ContentClient(
         }
         catch (OperationCanceledException) when (!Closing.IsCancellationRequested)
         {
-            throw new TimeoutException(
-                $"The service brought less than {patience.LeastBytes} bytes in {patience.Timeout.TotalSeconds} s.");
+            // What the headers brought is not counted: the network stack does not tell.
+            throw new TimeoutException(hasHeaders
+                ? $"The service brought less than {patience.LeastBytes} bytes in {patience.Timeout.TotalSeconds} s."
+                : $"The headers of the answer did not all come within {patience.Timeout.TotalSeconds} s.");
         }
         finally
         {
@@ -67,13 +71,18 @@ internal sealed class ContentClient(
             if (!IsRedirect(response.StatusCode))
                 return response;
 
-            var target = response.Headers.Location is { } location ? new Uri(url, location) : null;
+            // A Location that does not parse is still named as it was sent, so the log says where the service pointed.
+            var location = response.Headers.NonValidated.TryGetValues("Location", out var sent) ? $"{sent}" : null;
+            var target = response.Headers.Location is { } parsed ? new Uri(url, parsed) : null;
             response.Dispose();
-            if (target is null)
+            if (location is null)
                 throw new HttpRequestException("The service sent the request on without saying where.");
-            if (target.Scheme != Uri.UriSchemeHttps || !allowsRedirectTo(target))
-                throw new HttpRequestException(
-                    $"The service sent the request on to {Shown(target)}, which is not an https URL on an allowed content host.");
+            if (target is null || target.Scheme != Uri.UriSchemeHttps || !allowsRedirectTo(target))
+            {
+                throw new HttpRequestException($"The service sent the request on to {LoggedUrl.Of(location)}, "
+                    + "which is not an https URL on an allowed content host.");
+            }
+
             if (hops == MostRedirects)
                 throw new HttpRequestException($"The service sent the request on more than {MostRedirects} times.");
             url = target;
@@ -82,8 +91,4 @@ internal sealed class ContentClient(
 
     private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
         or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
-
-    /// <summary>A URL as the log may show it: whatever user information it carries may be a password.</summary>
-    private static string Shown(Uri url) =>
-        url.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.UriEscaped);
 }

@@ -22,25 +22,42 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     public void Prepare()
     {
         foreach (var draft in Directory.CreateDirectory(cacheFolder).GetFiles($"*{Draft}"))
-            DeleteUnlessInUse(draft.FullName);
+            CachedFile.DeleteUnlessInUse(draft.FullName);
         AtomicFile.ClearDrafts(ManifestPath);
     }
 
     /// <summary>The manifest that was saved last; null when there is none that can be trusted.</summary>
     public Manifest? ReadManifest(byte[] publicKey)
     {
-        switch (CachedFile.Length(ManifestPath))
+        if (!CachedFile.Exists(ManifestPath))
+            return null;
+
+        byte[] file;
+        try
         {
-            case null:
-                return null;
-            case 0:
-                Log.Warning($"The saved manifest {ManifestPath} is empty or is not a regular file, so the package starts without one.");
-                return null;
+            using var stream = CachedFile.OpenRegular(ManifestPath);
+            file = stream is null ? [] : ReadWhole(stream);
+        }
+        catch (FileNotFoundException)
+        {
+            // A link that leads nowhere.
+            file = [];
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The saved manifest cannot be read, so the package starts without one. {error.Message}");
+            return null;
+        }
+
+        if (file.Length == 0)
+        {
+            Log.Warning($"The saved manifest {ManifestPath} is empty or is not a regular file, so the package starts without one.");
+            return null;
         }
 
         try
         {
-            return Manifest.Verify(File.ReadAllBytes(ManifestPath), publicKey, package);
+            return Manifest.Verify(file, publicKey, package);
         }
         catch (InvalidDataException)
         {
@@ -51,9 +68,10 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     /// <summary>Replaces the manifest and removes every cached bundle but those to keep.</summary>
     public void SaveManifest(byte[] file, IEnumerable<PackedBundle> keep)
     {
+        CachedFile.MakeWay(ManifestPath);
         AtomicFile.Write(ManifestPath, file);
         foreach (var stale in Directory.GetFiles(cacheFolder, "*.bundle").Except(keep.Select(CachePath)))
-            DeleteUnlessInUse(stale);
+            CachedFile.DeleteUnlessInUse(stale);
     }
 
     /// <summary>The path of a sound copy of the bundle, or null.</summary>
@@ -85,26 +103,22 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
                     throw new InvalidDataException("The file does not match the manifest.");
             }
 
+            CachedFile.MakeWay(CachePath(bundle));
             File.Move(draft, CachePath(bundle), overwrite: true);
         }
         catch
         {
-            DeleteUnlessInUse(draft);
+            CachedFile.DeleteUnlessInUse(draft);
             throw;
         }
     }
 
-    private static void DeleteUnlessInUse(string path)
+    /// <summary>The file in one piece: no more than its length, though it may grow while it is read.</summary>
+    private static byte[] ReadWhole(FileStream stream)
     {
-        try
-        {
-            new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose)
-                .Dispose();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // It is gone already, or another game is using it. A later start will see to it.
-        }
+        var file = new byte[stream.Length];
+        stream.ReadExactly(file);
+        return file;
     }
 
     /// <summary>It asks the game, so it belongs on the main thread.</summary>

@@ -35,13 +35,13 @@ public sealed record PackedBundle(
     /// <summary>Whether the file at that path is this bundle, byte for byte.</summary>
     internal bool IsAt(string path)
     {
-        if (CachedFile.Length(path) != Size)
+        if (!Path.Exists(path))
             return false;
 
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 128 << 10);
-            return file.Length == Size && HasHash(SHA256.HashData(file));
+            using var file = CachedFile.OpenRegular(path, 128 << 10);
+            return file is not null && file.Length == Size && HasHash(SHA256.HashData(file));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

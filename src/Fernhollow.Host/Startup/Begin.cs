@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
@@ -21,6 +22,9 @@ namespace Fernhollow.Host.Startup;
 public sealed partial class Begin : Component
 {
     private const string AgreePrivacy = "AgreePrivacy";
+
+    /// <summary>A base URL is far shorter, and a service that sends more must fill neither the memory nor the log.</summary>
+    private const int MostAnswerBytes = 4 << 10;
 
     /// <summary>
     /// An answer that is not UTF-8 must not become a URL with replacement characters in it. A UTF-8 mark at the start is
@@ -73,10 +77,13 @@ public sealed partial class Begin : Component
     public IEnumerator OnAwake()
     {
         Log.Info($"##### CDS_URL_Bef:{CDN.cdn_url}");
-        if (GetHotfixURL() is var answer && CDN.IsAllowed(answer))
+        if (GetHotfixURL() is var answer && CDN.IsBaseUrl(answer))
             CDN.cdn_url = answer;
         else if (answer != "")
-            Log.Info("##### The address service's answer is refused: it is not an https URL on an allowed content host.");
+        {
+            Log.Info("##### The address service's answer is refused: it is not an https URL on an allowed content host, "
+                + "or has a query or a fragment that a file's name cannot be appended to.");
+        }
         Log.Info($"##### CDS_URL_Aft:{CDN.cdn_url}");
 
         yield return AssetUpdateManager.Instance.InitAssetPackage();
@@ -100,7 +107,7 @@ public sealed partial class Begin : Component
 
             var settings = HostSettings.Current;
             var answer = Post($"http://{settings.AddressHost}:{settings.AddressPort}/dataBase/getUrl", json);
-            Log.Info($"##### strRes:{CDN.Shown(answer)}");
+            Log.Info($"##### strRes:{LoggedUrl.Of(answer)}");
             return answer;
         }
         catch (Exception error)
@@ -131,9 +138,23 @@ public sealed partial class Begin : Component
         {
             Content = new StringContent(json, Encoding.UTF8, MediaTypeHeaderValue.Parse("application/json; charset=UTF-8")),
         };
-        using var response = Device.Current.Http.Send(request);
+
+        // The body is read by hand, so the client's time-out is set over the whole request by hand too.
+        var http = Device.Current.Http;
+        using var giveUp = new CancellationTokenSource(http.Timeout);
+        using var response = http.Send(request, HttpCompletionOption.ResponseHeadersRead, giveUp.Token);
+        using var body = response.EnsureSuccessStatusCode().Content.ReadAsStream(giveUp.Token);
+        var answer = new byte[MostAnswerBytes + 1];
+        var length = body.ReadAtLeastAsync(answer, answer.Length, throwOnEndOfStream: false, giveUp.Token)
+            .AsTask().GetAwaiter().GetResult();
+        if (length > MostAnswerBytes)
+        {
+            Log.Info($"##### strRes:{LoggedUrl.Of(Encoding.UTF8.GetString(answer))}");
+            throw new InvalidDataException($"The answer is longer than {MostAnswerBytes} bytes.");
+        }
+
         using var reader = new StreamReader(
-            response.EnsureSuccessStatusCode().Content.ReadAsStream(), StrictUtf8, detectEncodingFromByteOrderMarks: false);
+            new MemoryStream(answer, 0, length), StrictUtf8, detectEncodingFromByteOrderMarks: false);
         return reader.ReadToEnd();
     }
 

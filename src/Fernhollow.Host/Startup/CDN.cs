@@ -1,9 +1,7 @@
-using System.Text.RegularExpressions;
-
 namespace Fernhollow.Host.Startup;
 
 /// <summary>Holds the base URL of the downloadable content.</summary>
-public static partial class CDN
+public static class CDN
 {
     private static string? _url;
 
@@ -16,7 +14,10 @@ public static partial class CDN
 
     private static string BuiltInUrl => $"{ReleaseUrl(HostSettings.Current.ContentBadge)}/?path=";
 
-    /// <summary>Whether the text is an https URL on one of the allowed content hosts, with no user information in it.</summary>
+    /// <summary>
+    /// Whether the text is an https URL on one of the allowed content hosts, with no user information in it. A host is allowed
+    /// on its port: on 443 when the entry names none.
+    /// </summary>
     internal static bool IsAllowed(string text)
     {
         // Uri forgives white space around a URL, but a file name could not be appended to such a text.
@@ -26,21 +27,21 @@ public static partial class CDN
         var (url, settings) = (new Uri(text), HostSettings.Current);
         var hosts = settings.AllowedContentHosts is [] ? [settings.ContentHost] : settings.AllowedContentHosts;
         return url.Scheme == Uri.UriSchemeHttps && url.UserInfo == "" && hosts.Any(host =>
-            Uri.TryCreate($"https://{host}", UriKind.Absolute, out var allowed) && allowed.IdnHost == url.IdnHost);
+            Uri.TryCreate($"https://{host}", UriKind.Absolute, out var allowed)
+            && allowed.IdnHost == url.IdnHost && allowed.Port == url.Port);
     }
 
     /// <summary>
-    /// The text as the log may show it: the user information of a URL may be a password, whether the rest of it parses or not.
+    /// Whether the text may become <see cref="cdn_url"/>: an allowed URL to which a slash and a file name can be appended. In a
+    /// fragment the name would never reach the service, and a query must leave its last value open for the name, as the
+    /// built-in URL's "?path=" does.
     /// </summary>
-    internal static string Shown(string text) => UserInfo().Replace(text, "://");
+    internal static bool IsBaseUrl(string text) =>
+        IsAllowed(text) && new Uri(text) is { Fragment: "" } url && (url.Query == "" || url.Query.EndsWith('='));
 
     internal static string ReleaseUrl(string badge) =>
         $"https://{HostSettings.Current.ContentHost}/client_api/v1/buckets/{HostSettings.Current.ContentBucket}"
         + $"/release_by_badge/{badge}/entry_by_path/content";
-
-    /// <summary>What stands between "://" and the last "@" before the path: user information, as a browser reads it.</summary>
-    [GeneratedRegex(@"://[^/?#\\\r\n]*@")]
-    private static partial Regex UserInfo();
 }
 
 /// <summary>Holds a second built-in content URL, which the host itself never reads.</summary>
