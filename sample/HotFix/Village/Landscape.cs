@@ -13,6 +13,9 @@ public sealed class Landscape : ScriptComponent
     /// <summary>How far a pond's bank reaches into the cells around it.</summary>
     private const float Bank = 0.4f;
 
+    /// <summary>A plot that only touches a cell, or lies on it by less than this, is not on it.</summary>
+    private const float Touching = 0.01f;
+
     private static readonly Cell[] Ring =
         [new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1)];
 
@@ -29,17 +32,19 @@ public sealed class Landscape : ScriptComponent
 
     public Cell CellAt(Vector3 point) => _pond.CellAt(point);
 
-    /// <summary>Whether the plot lies on the mainland, clear of every bank.</summary>
-    public bool IsDry(Rect plot)
+    /// <summary>Whether a building may stand there: on the mainland, clear of every bank, and off the paths.</summary>
+    public bool IsOpenGround(Rect plot)
     {
-        var (first, last) = (CellAt(new Vector3(Grown(plot, Bank).Min, 0)), CellAt(new Vector3(Grown(plot, Bank).Max, 0)));
-        for (var y = first.Y; y <= last.Y; y++)
+        foreach (var cell in CellsUnder(Grown(plot, Bank)))
         {
-            for (var x = first.X; x <= last.X; x++)
-            {
-                if (!_mainland.Contains(new Cell(x, y)))
-                    return false;
-            }
+            if (!_mainland.Contains(cell))
+                return false;
+        }
+
+        foreach (var cell in CellsUnder(Grown(plot, -Touching)))
+        {
+            if (IsPath(cell))
+                return false;
         }
 
         return true;
@@ -111,6 +116,17 @@ public sealed class Landscape : ScriptComponent
         _mainland = FindMainland();
     }
 
+    /// <summary>The cells that the area overlaps, or touches.</summary>
+    private IEnumerable<Cell> CellsUnder(Rect area)
+    {
+        var (first, last) = (CellAt(new Vector3(area.Min, 0)), CellAt(new Vector3(area.Max, 0)));
+        for (var y = first.Y; y <= last.Y; y++)
+        {
+            for (var x = first.X; x <= last.X; x++)
+                yield return new Cell(x, y);
+        }
+    }
+
     private static Rect Grown(Rect area, float margin) =>
         Rect.Between(area.Min - new Vector2(margin), area.Max + new Vector2(margin));
 
@@ -142,6 +158,8 @@ public sealed class Landscape : ScriptComponent
     }
 
     private bool IsWater(Cell cell) => _pond[cell] == _water;
+
+    private bool IsPath(Cell cell) => _path[cell] == _gravel;
 
     /// <summary>Only such a cell can part the land, which spares most cells a search of the whole map.</summary>
     private bool LiesBetweenWaters(Cell cell)
