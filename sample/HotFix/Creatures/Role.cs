@@ -59,7 +59,7 @@ public sealed partial class Role : Creature
             }
         }
 
-        RunTo(Village.Square + new Vector3(rank % 3 * 1.6f - 1.6f, 0.6f - rank / 3 % 12 * 0.9f, 0), SMBName.SLEEP);
+        RunTo(Village.PlaceToLie(Village.Square + new Vector3(rank % 3 * 1.6f - 1.6f, 0.6f - rank / 3 % 12 * 0.9f, 0)), SMBName.SLEEP);
     }
 
     private static Root Rule(params BTNode[] steps) => (Root)BT.Root().OpenBranch(steps);
