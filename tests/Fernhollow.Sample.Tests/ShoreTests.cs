@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Tilemaps;
 using Fernhollow.Host.Characters.States;
@@ -77,7 +78,7 @@ public sealed class ShoreTests : MapTest
         Assert.True(Holds(bed), "the water is under the mat");
         AssertDry(sleeper);
         Assert.Equal(markAbove, mark.Position.AsVector2() - Agent(sleeper).position);
-        Assert.Equal("Marks#zzz", ((Transform)mark).SceneObject.GetComponent<Fernhollow.Engine.Rendering.SpriteRenderer>()!.Sprite?.Name);
+        Assert.Equal("Marks#zzz", mark.SceneObject.GetComponent<SpriteRenderer>()!.Sprite?.Name);
         var ashore = Agent(sleeper).position;
         Game.Step(60);
         Assert.Equal(ashore, Agent(sleeper).position);

@@ -20,20 +20,20 @@ public sealed class Landscape : ScriptComponent
     /// <summary>How far a pond's bank reaches into the cells around it.</summary>
     private const float Bank = 0.4f;
 
+    /// <summary>A plot that only touches a cell, or lies on it by less than this, is not on it.</summary>
+    private const float Touching = 0.01f;
+
+    /// <summary>How finely the ground is searched for room to stand or lie.</summary>
+    private const float SearchStep = 0.1f;
+
     /// <summary>
     /// How near its water a needed plot may be. The shore keeps bodies 40 of a cell's 64 from the water to either side and
     /// 27 above and below, and beyond that there must be room for one to reach the plot.
     /// </summary>
     private static readonly Vector2 Clearance = new(0.75f, 0.55f);
 
-    /// <summary>A plot that only touches a cell, or lies on it by less than this, is not on it.</summary>
-    private const float Touching = 0.01f;
-
     private static readonly Cell[] Ring =
         [new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1)];
-
-    /// <summary>How finely the ground is searched for room to stand or lie.</summary>
-    private const float SearchStep = 0.1f;
 
     private Tilemap _pond = null!, _path = null!, _shore = null!;
     private LandformTile _water = null!, _gravel = null!;
@@ -284,6 +284,7 @@ public sealed class Landscape : ScriptComponent
         bool HasRoom(Cell cell) => !IsWet(cell) && !(IsWet(cell.Shifted(-1, 0)) && IsWet(cell.Shifted(1, 0)));
 
         bool IsNarrow(Cell one, Cell other) =>
-            (IsWet(one.Shifted(-1, 0)) || IsWet(other.Shifted(-1, 0))) && (IsWet(one.Shifted(1, 0)) || IsWet(other.Shifted(1, 0)));
+            (IsWet(one.Shifted(-1, 0)) || IsWet(other.Shifted(-1, 0)))
+            && (IsWet(one.Shifted(1, 0)) || IsWet(other.Shifted(1, 0)));
     }
 }
