@@ -19,14 +19,15 @@ public sealed class BrushTests : MapTest
     [Fact]
     public void A_quick_stroke_leaves_no_gaps_and_water_blocks_the_way_until_it_is_erased()
     {
-        var (camera, middle) = (Camera.Transform.Position, new Vector2(-6.5f, -1.5f));
+        var (camera, middle) = (Camera.Transform.Position, new Vector2(-7, -1.5f));
 
         Stroke("Path", (-9.5f, -2.5f), (-3.5f, -2.5f));
         Stroke("Pond", (-9.5f, -1.5f), (-3.5f, -1.5f));
         Assert.All(Enumerable.Range(-10, 7), x => Assert.True(Holds("Path", x, -3) && Holds("Pond", x, -2)));
         Assert.False(Ground.PointIsValid(middle));
 
-        Stroke("Eraser", (-6.5f, -1.5f), (-6.5f, -2.5f));
+        // One cell between waters would leave too little room for a body to pass.
+        Stroke("Eraser", (-7.5f, -1.5f), (-6.5f, -1.5f), (-6.5f, -2.5f));
         Assert.False(Holds("Path", -7, -3) || Holds("Pond", -7, -2));
         Assert.True(Ground.PointIsValid(middle));
         Assert.Equal(camera, Camera.Transform.Position);

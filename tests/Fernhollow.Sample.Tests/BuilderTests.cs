@@ -2,6 +2,7 @@ using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host.World.Placement;
+using NetTopologySuite.Geometries;
 
 namespace Fernhollow.Sample.Tests;
 
@@ -12,6 +13,19 @@ public sealed class BuilderTests : MapTest
         Time.Scale = 0;
         TurnWheel(-20);
     }
+
+    /// <summary>The picture as a polygon in the world, from what is drawn.</summary>
+    private static Polygon Picture(SpriteRenderer renderer)
+    {
+        var bounds = renderer.Sprite!.Bounds;
+        var at = renderer.Transform.Position.AsVector2();
+        return (Polygon)new GeometryFactory().ToGeometry(
+            new Envelope(at.X + bounds.X, at.X + bounds.Max.X, at.Y + bounds.Y, at.Y + bounds.Max.Y));
+    }
+
+    /// <summary>The depth by which the two overlap, or when they do not, minus the gap between them.</summary>
+    private static float Overlap(Polygon a, Polygon b) =>
+        a.Intersects(b) ? (float)Math.Sqrt(a.Intersection(b).Area) : -(float)a.Distance(b);
 
     private static SpriteRenderer? Preview => Stage.Current.FindAll<PrebuiltCollider>()
         .SingleOrDefault(footprint => footprint.isActive)?.SceneObject.GetComponentInParent<SpriteRenderer>();
@@ -26,16 +40,58 @@ public sealed class BuilderTests : MapTest
             Assert.Equal(Color.Red, Preview!.Color);
         }
 
-        Hover(-3, -2);
+        Hover(-2, -2.8f);
         var cottage = Preview!;
         Assert.Equal(Color.Green, cottage.Color);
         Assert.False(Game.HasLogged("Placed"));
-        Assert.True(Game.Village.Ground.PointIsValid(new Vector2(-3, -2)));
+        Assert.True(Game.Village.Ground.PointIsValid(new Vector2(-2, -2.8f)));
 
-        Click(-3, -2);
+        Click(-2, -2.8f);
         Assert.True(Game.HasLogged("Placed a cottage"));
         Assert.Equal((Color.White, 0), (cottage.Color, (int)Game.Village.Builder.Tool.value));
-        Assert.False(Game.Village.Ground.PointIsValid(new Vector2(-3, -2)));
+        Assert.False(Game.Village.Ground.PointIsValid(new Vector2(-2, -2.8f)));
+    }
+
+    [Theory]
+    [InlineData("cottage", -19, -8)]
+    [InlineData("lamp", -19, 9.5f)]
+    [InlineData("ore", 18, -11)]
+    public void A_cottage_is_red_wherever_its_picture_would_overlap_that_of_a_building_a_rock_or_a_lamppost(
+        string kind, float x, float y)
+    {
+        Choose("Cottage");
+        var offsets = Enumerable.Range(-5, 11).SelectMany(dx => Enumerable.Range(-4, 9).Select(dy => (dx * 0.7f, dy * 0.7f)));
+        var greenBefore = offsets.Where(offset => IsGreenAt(x + offset.Item1, y + offset.Item2)).ToArray();
+
+        var place = (SceneObject)VillageGame.Static("Place", "Make", (object)Game.Config.KindOf(kind), new Vector3(x, y, 0))!
+            .SceneObject;
+        ((dynamic)place.GetComponent<Fernhollow.Host.ScriptHost.ScriptComponentAdapter.Adaptor>()!.instance!).Settle();
+        var judged = greenBefore.Select(offset =>
+            {
+                var isGreen = IsGreenAt(x + offset.Item1, y + offset.Item2);
+                return (Overlap: Overlap(Picture(Preview!), Picture(place.GetComponent<SpriteRenderer>()!)), isGreen);
+            })
+            .Where(verdict => Math.Abs(verdict.Overlap) > 0.01f)
+            .ToArray();
+
+        Assert.Contains(judged, verdict => verdict.Overlap > 0);
+        Assert.Contains(judged, verdict => verdict.Overlap < 0);
+        Assert.All(judged, verdict => Assert.Equal(verdict.Overlap < 0, verdict.isGreen));
+    }
+
+    [Fact]
+    public void A_cottage_is_red_on_the_paths_and_the_crossroads_until_the_path_is_erased()
+    {
+        Choose("Cottage");
+        foreach (var (x, y) in new[] { (0.5f, -0.5f), (-8, -1), (0.2f, -9), (1.8f, -9), (-19, -1.8f) })
+            Assert.False(IsGreenAt(x, y), $"{x}, {y}");
+
+        Choose("Eraser");
+        Drag(OnScreen(-9.5f, -0.5f), OnScreen(-6.5f, -0.5f));
+        Choose("Cottage");
+        Assert.True(IsGreenAt(-8, -1));
+        Click(-8, -1);
+        Assert.True(Game.HasLogged("Placed a cottage at -8.0, -1.6."));
     }
 
     [Fact]
@@ -73,5 +129,11 @@ public sealed class BuilderTests : MapTest
         Choose("SaltWell");
         Click(-3.5f, -7);
         Assert.True(Game.HasLogged("Placed a salt well"));
+    }
+
+    private bool IsGreenAt(float x, float y)
+    {
+        Hover(x, y);
+        return Preview!.Color == Color.Green;
     }
 }

@@ -77,6 +77,22 @@ public abstract partial class Creature : Thing
 
     public void SetSleepText(bool isShown) => ShowMark(isShown ? "zzz" : null);
 
+    /// <summary>
+    /// Moves it at once off ground that has just turned to water, or been cut off, to the nearest where it fits: standing,
+    /// or for a sleeper with the whole mat. One on its way to bed chooses its bed again.
+    /// </summary>
+    public void StepAshore()
+    {
+        if (!visible)
+            return;
+
+        Fits fits = currSMB is SMBSleep ? Village.HasRoomToLie : Village.Ground.PointIsValid;
+        if (!Village.Landscape.IsOnMainland(_agent.position) || !fits(_agent.position))
+            _agent.position = Village.Landscape.NearestOnMainland(_agent.position, fits);
+        if (isMoving && currSMB.nextSMBName == SMBName.SLEEP)
+            GoToBed();
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

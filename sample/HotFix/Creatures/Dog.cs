@@ -28,5 +28,5 @@ public sealed class Dog : Creature
             RunTo(Around(Vector3.Lerp(Village.Square, friend.position, 0.5f), 1.5f));
     }
 
-    protected override void GoToBed() => StrollTo(Village.Square + new Vector3(2.4f, 1.4f, 0), SMBName.SLEEP);
+    protected override void GoToBed() => StrollTo(Village.PlaceToLie(Village.Square + new Vector3(2.4f, 1.4f, 0)), SMBName.SLEEP);
 }

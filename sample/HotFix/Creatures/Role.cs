@@ -41,7 +41,7 @@ public sealed partial class Role : Creature
             StrollTo(Around(position, 3));
     }
 
-    /// <summary>The cottages' beds go to the villagers in their order; the rest unroll a mat by the square.</summary>
+    /// <summary>The cottages' beds go to the villagers in their order; the rest unroll a mat near the square.</summary>
     protected override void GoToBed()
     {
         var rank = Village.Villagers.value.IndexOf(this);
@@ -59,7 +59,8 @@ public sealed partial class Role : Creature
             }
         }
 
-        RunTo(Village.Square + new Vector3(rank % 3 * 1.6f - 1.6f, 0.6f - rank / 3 % 12 * 0.9f, 0), SMBName.SLEEP);
+        var matAt = Village.Square + new Vector3(rank % 3 * 1.6f - 1.6f, 0.6f - rank / 3 % 12 * 0.9f, 0);
+        RunTo(Village.PlaceToLie(matAt), SMBName.SLEEP);
     }
 
     private static Root Rule(params BTNode[] steps) => (Root)BT.Root().OpenBranch(steps);

@@ -21,6 +21,9 @@ public class PlaceKind : TableRow
 
     public bool BlocksWalking { get; private set; }
 
+    /// <summary>No building may be put where its picture would cover this one's, nor this one's cover it.</summary>
+    public bool StandsApart { get; private set; }
+
     /// <summary>Where its workers stand, one to each. Visitors go to the first.</summary>
     public List<Vector3> Spots { get; private set; } = [];
 
@@ -32,7 +35,7 @@ public class PlaceKind : TableRow
     protected override void Read()
     {
         var (width, depth) = (Number("width"), Number("depth"));
-        (Id, IsFlat, BlocksWalking) = ((uint)Whole("id"), Flag("isFlat"), Flag("blocks"));
+        (Id, IsFlat, BlocksWalking, StandsApart) = ((uint)Whole("id"), Flag("isFlat"), Flag("blocks"), Flag("apart"));
         Footprint = new Rect(-width / 2, IsFlat ? -depth / 2 : 0, width, depth);
         Sprite = Asset<Sprite>(Text("sprite"));
         SpentSprite = Text("spentSprite") is { Length: > 0 } spent ? Asset<Sprite>(spent) : null;

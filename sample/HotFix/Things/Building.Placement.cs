@@ -17,5 +17,5 @@ public sealed partial class Building
     }
 
     // A preview is asked once more as its contacts end, which may be because the village has gone.
-    public override bool IsInOpenArea() => Village.Current?.Landscape.IsDry(Plot) ?? false;
+    public override bool IsInOpenArea() => Village.Current?.Landscape.IsOpenGround(Plot) ?? false;
 }

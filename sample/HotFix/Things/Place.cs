@@ -49,6 +49,7 @@ public abstract class Place : Thing
     public void Settle()
     {
         Village.Places.Add(this);
+        Transform.Find("Picture")!.SceneObject.SetActive(Kind.StandsApart);
         SetSpent(false);
         foreach (var lantern in Kind.Lanterns)
             Singleton.Assets.InstantiateTemplate("LanternLight", Transform.Find("Lights"))!.Transform.LocalPosition = lantern;
@@ -94,8 +95,11 @@ public abstract class Place : Thing
         Transform.Find("Overhead")!.LocalPosition = new Vector3(0, kind.Sprite.Bounds.Max.Y, 0);
         Transform.Find("Footprint")!.SceneObject.SetActive(kind.Footprint.Width > 0);
         foreach (var box in SceneObject.ComponentsBelow<BoxCollider>(includeInactive: true))
-            (box.Offset, box.Size) = (kind.Footprint.Center, new Vector3(kind.Footprint.Size, 0));
+            Fit(box, box.SceneObject.Name == "Picture" ? kind.Sprite.Bounds : kind.Footprint);
     }
+
+    /// <summary>Shapes the box to cover an area given against the place's point.</summary>
+    public static void Fit(BoxCollider box, Rect area) => (box.Offset, box.Size) = (area.Center, new Vector3(area.Size, 0));
 
     protected void SetSpent(bool isSpent)
     {

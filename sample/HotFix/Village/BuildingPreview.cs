@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Physics;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Host.World.Placement;
 
@@ -8,11 +9,15 @@ public sealed class BuildingPreview : MapTool
 {
     private const float SnapRange = 1.3f;
 
+    // Where the pictures of those places that stand apart lie.
+    private const int PictureLayer = 20;
+
     // Contacts are found once a frame, and for a new collider only from its second.
     private const int FramesToFindContacts = 2;
 
     private readonly Building _building;
     private readonly PrebuiltCollider _footprint;
+    private readonly BoxCollider _picture;
     private Vector3 _restsAt;
     private int _framesAtRest;
     private Vector3? _click;
@@ -22,6 +27,11 @@ public sealed class BuildingPreview : MapTool
         OfferSlots(Singleton.config.KindOf(kind));
         _building = (Building)Place.Make(Singleton.config.KindOf(kind), Vector3.Zero);
         _footprint = Util.GetComponent<PrebuiltCollider>(_building.Transform, "Footprint")!;
+
+        // Its footprint finds what it would stand on, and this finds the pictures that its own would overlap.
+        _picture = _footprint.SceneObject.AddComponent<BoxCollider>();
+        (_picture.IsTrigger, _picture.Touches) = (true, LayerMask.Of(PictureLayer));
+        Place.Fit(_picture, _building.Kind.Sprite.Bounds);
         _footprint.BeginPrebuilt();
         Picture.IsLit = false;
     }
@@ -79,6 +89,7 @@ public sealed class BuildingPreview : MapTool
     private void Build()
     {
         _footprint.EndPrebuilt();
+        _picture.DestroyNow();
         Picture.IsLit = true;
         Village.Landscape.ClearScenery(_building.Plot);
         _building.Settle();

@@ -7,20 +7,40 @@ using Fernhollow.Host.World.Terrain;
 
 namespace HotFix;
 
-/// <summary>The ponds and paths. Water never comes under anything that the village needs, nor parts it from the square.</summary>
+/// <summary>Whether a body standing or lying at the point would have firm ground under all of it.</summary>
+public delegate bool Fits(Vector2 point);
+
+/// <summary>
+/// The ponds and paths. Water never comes under anything that the village needs, nor parts it from the square. The way
+/// keeps off the shore, where a body would stand in the water as it is drawn: the shore is a map of its own, whose cells
+/// reach further than the water's.
+/// </summary>
 public sealed class Landscape : ScriptComponent
 {
     /// <summary>How far a pond's bank reaches into the cells around it.</summary>
     private const float Bank = 0.4f;
 
+    /// <summary>A plot that only touches a cell, or lies on it by less than this, is not on it.</summary>
+    private const float Touching = 0.01f;
+
+    /// <summary>How finely the ground is searched for room to stand or lie.</summary>
+    private const float SearchStep = 0.1f;
+
+    /// <summary>
+    /// How near its water a needed plot may be. The shore keeps bodies 40 of a cell's 64 from the water to either side and
+    /// 27 above and below, and beyond that there must be room for one to reach the plot.
+    /// </summary>
+    private static readonly Vector2 Clearance = new(0.75f, 0.55f);
+
     private static readonly Cell[] Ring =
         [new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1)];
 
-    private Tilemap _pond = null!, _path = null!;
+    private Tilemap _pond = null!, _path = null!, _shore = null!;
     private LandformTile _water = null!, _gravel = null!;
+    private Tile _reach = null!;
     private bool _hasShoreMoved;
 
-    /// <summary>The cells that can be walked to from the square.</summary>
+    /// <summary>The cells that can be walked to from the square, with room for a body to pass.</summary>
     private HashSet<Cell> _mainland = null!;
 
     private static Village Village => Village.Current!;
@@ -29,17 +49,19 @@ public sealed class Landscape : ScriptComponent
 
     public Cell CellAt(Vector3 point) => _pond.CellAt(point);
 
-    /// <summary>Whether the plot lies on the mainland, clear of every bank.</summary>
-    public bool IsDry(Rect plot)
+    /// <summary>Whether a building may stand there: on the mainland, clear of every bank, and off the paths.</summary>
+    public bool IsOpenGround(Rect plot)
     {
-        var (first, last) = (CellAt(new Vector3(Grown(plot, Bank).Min, 0)), CellAt(new Vector3(Grown(plot, Bank).Max, 0)));
-        for (var y = first.Y; y <= last.Y; y++)
+        foreach (var cell in CellsUnder(Grown(plot, Bank)))
         {
-            for (var x = first.X; x <= last.X; x++)
-            {
-                if (!_mainland.Contains(new Cell(x, y)))
-                    return false;
-            }
+            if (!_mainland.Contains(cell))
+                return false;
+        }
+
+        foreach (var cell in CellsUnder(Grown(plot, -Touching)))
+        {
+            if (IsPath(cell))
+                return false;
         }
 
         return true;
@@ -64,7 +86,7 @@ public sealed class Landscape : ScriptComponent
             ClearScenery(AreaOf(cell));
         else if (IsWater(cell) != (brush is BuilderTool.Pond))
         {
-            _pond[cell] = brush is BuilderTool.Pond ? _water : null;
+            (_pond[cell], _shore[cell]) = brush is BuilderTool.Pond ? (_water, _reach) : (null, null);
             _mainland.Remove(cell);
             _hasShoreMoved = true;
             ClearScenery(Grown(AreaOf(cell), Bank));
@@ -80,16 +102,40 @@ public sealed class Landscape : ScriptComponent
         if (!_hasShoreMoved)
             return;
 
-        // The map reads an obstacle when it is enabled.
-        var obstacle = _pond.SceneObject.GetComponent<WendrelObstacle>()!;
-        obstacle.Enabled = false;
-        obstacle.Enabled = true;
-
+        ShowShore();
         (_mainland, _hasShoreMoved) = (FindMainland(), false);
         foreach (var walker in Village.SceneObject.ComponentsBelow<WendrelAgent>())
         {
-            if (!_mainland.Contains(CellAt(walker.Transform.Position)))
-                walker.position = NearestOnMainland(walker.position);
+            if (walker.SceneObject.GetComponent<Adaptor>() is { } adaptor && Thing.Of(adaptor) is Creature creature)
+                creature.StepAshore();
+        }
+    }
+
+    public bool IsOnMainland(Vector2 point) => _mainland.Contains(CellAt(new Vector3(point, 0)));
+
+    /// <summary>The nearest point on the mainland where the body fits, to within a tenth of a unit.</summary>
+    public Vector2 NearestOnMainland(Vector2 point, Fits fits)
+    {
+        var (nearest, distance) = (point, float.PositiveInfinity);
+        var rings = (int)(Math.Max(Village.Bounds.Width, Village.Bounds.Height) / SearchStep);
+        for (var ring = 0; ring <= rings && ring * SearchStep <= distance; ring++)
+        {
+            for (var along = -ring; along <= ring; along++)
+            {
+                Consider(along, -ring);
+                Consider(along, ring);
+                Consider(-ring, along);
+                Consider(ring, along);
+            }
+        }
+
+        return nearest;
+
+        void Consider(int x, int y)
+        {
+            var landing = point + new Vector2(x, y) * SearchStep;
+            if (Vector2.Distance(point, landing) < distance && IsOnMainland(landing) && fits(landing))
+                (nearest, distance) = (landing, Vector2.Distance(point, landing));
         }
     }
 
@@ -108,11 +154,39 @@ public sealed class Landscape : ScriptComponent
         (_pond, _path) = (Util.GetComponent<Tilemap>(Transform, "Pond")!, Util.GetComponent<Tilemap>(Transform, "Path")!);
         var assets = PackageRegistry.Current.Default!;
         (_water, _gravel) = (assets.Load<LandformTile>("PondTile")!, assets.Load<LandformTile>("PathTile")!);
+        (_shore, _reach) = (Util.GetComponent<Tilemap>(Transform, "Shore")!, assets.Load<Tile>("ShoreTile")!);
+        foreach (var cell in _pond.Cells)
+        {
+            if (IsWater(cell))
+                _shore[cell] = _reach;
+        }
+
+        ShowShore();
         _mainland = FindMainland();
     }
 
-    private static Rect Grown(Rect area, float margin) =>
-        Rect.Between(area.Min - new Vector2(margin), area.Max + new Vector2(margin));
+    /// <summary>The map reads an obstacle when it is enabled.</summary>
+    private void ShowShore()
+    {
+        var obstacle = _shore.SceneObject.GetComponent<WendrelObstacle>()!;
+        obstacle.Enabled = false;
+        obstacle.Enabled = true;
+    }
+
+    /// <summary>The cells that the area overlaps, or touches.</summary>
+    private IEnumerable<Cell> CellsUnder(Rect area)
+    {
+        var (first, last) = (CellAt(new Vector3(area.Min, 0)), CellAt(new Vector3(area.Max, 0)));
+        for (var y = first.Y; y <= last.Y; y++)
+        {
+            for (var x = first.X; x <= last.X; x++)
+                yield return new Cell(x, y);
+        }
+    }
+
+    private static Rect Grown(Rect area, float margin) => Grown(area, new Vector2(margin));
+
+    private static Rect Grown(Rect area, Vector2 margin) => Rect.Between(area.Min - margin, area.Max + margin);
 
     private static bool IsOnMap(Cell cell) => Village.Bounds.Contains(AreaOf(cell).Center);
 
@@ -134,7 +208,7 @@ public sealed class Landscape : ScriptComponent
     {
         foreach (var plot in NeededPlots())
         {
-            if (plot.Overlaps(Grown(AreaOf(cell), Bank)))
+            if (plot.Overlaps(Grown(AreaOf(cell), Clearance)))
                 return true;
         }
 
@@ -143,9 +217,20 @@ public sealed class Landscape : ScriptComponent
 
     private bool IsWater(Cell cell) => _pond[cell] == _water;
 
-    /// <summary>Only such a cell can part the land, which spares most cells a search of the whole map.</summary>
+    private bool IsPath(Cell cell) => _path[cell] == _gravel;
+
+    /// <summary>
+    /// Only such a cell can part the land, which spares most cells a search of the whole map. Water two cells to the side
+    /// leaves too little room between them to pass.
+    /// </summary>
     private bool LiesBetweenWaters(Cell cell)
     {
+        for (var y = -1; y <= 1; y++)
+        {
+            if (IsWater(cell.Shifted(-2, y)) || IsWater(cell.Shifted(2, y)))
+                return true;
+        }
+
         var shores = 0;
         for (var i = 0; i < Ring.Length; i++)
         {
@@ -173,33 +258,33 @@ public sealed class Landscape : ScriptComponent
         return false;
     }
 
+    /// <summary>
+    /// The shore takes more than half a cell on either side of the water, so a body cannot stand between water to its left
+    /// and its right, nor pass up or down between them. Above and below, the shore leaves room.
+    /// </summary>
     private HashSet<Cell> FindMainland(Cell? flooded = null)
     {
-        HashSet<Cell> found = [];
-        Stack<Cell> ahead = new([CellAt(Village.Square)]);
+        var start = CellAt(Village.Square);
+        HashSet<Cell> found = [start];
+        Stack<Cell> ahead = new([start]);
         while (ahead.TryPop(out var cell))
         {
-            if (cell == flooded || !IsOnMap(cell) || IsWater(cell) || !found.Add(cell))
-                continue;
-
             for (var side = 0; side < Ring.Length; side += 2)
-                ahead.Push(cell.Shifted(Ring[side].X, Ring[side].Y));
+            {
+                var next = cell.Shifted(Ring[side].X, Ring[side].Y);
+                if (IsOnMap(next) && HasRoom(next) && (Ring[side].Y == 0 || !IsNarrow(cell, next)) && found.Add(next))
+                    ahead.Push(next);
+            }
         }
 
         return found;
-    }
 
-    private Vector2 NearestOnMainland(Vector2 point)
-    {
-        var nearest = Vector2.PositiveInfinity;
-        foreach (var cell in _mainland)
-        {
-            var firm = Grown(AreaOf(cell), -Bank);
-            var landing = Vector2.Clamp(point, firm.Min, firm.Max);
-            if (Vector2.Distance(point, landing) < Vector2.Distance(point, nearest))
-                nearest = landing;
-        }
+        bool IsWet(Cell cell) => cell == flooded || IsWater(cell);
 
-        return nearest;
+        bool HasRoom(Cell cell) => !IsWet(cell) && !(IsWet(cell.Shifted(-1, 0)) && IsWet(cell.Shifted(1, 0)));
+
+        bool IsNarrow(Cell one, Cell other) =>
+            (IsWet(one.Shifted(-1, 0)) || IsWet(other.Shifted(-1, 0)))
+            && (IsWet(one.Shifted(1, 0)) || IsWet(other.Shifted(1, 0)));
     }
 }

@@ -8,6 +8,12 @@ public sealed class Village : ScriptComponent
 {
     private const int HensPerCoop = 4;
 
+    // A mat reaches at most 48 of 64 to the side of its point and 10 above and below, and the way keeps 21 either side of
+    // a point clear and 8 above and below, as for the widest shadow. Points tried 13.5 apart leave no gap for water.
+    private const float MatReachBeyondShadow = 27 / 64f;
+    private const int MatSteps = 2;
+    private static readonly Vector2 MatDepthBeyondShadow = new(0, 2 / 64f);
+
     /// <summary>Null on the login screen.</summary>
     public static Village? Current { get; private set; }
 
@@ -52,6 +58,25 @@ public sealed class Village : ScriptComponent
     /// <summary>The point itself or, where nobody can stand, the nearest one where one can.</summary>
     public Vector3 NearestGround(Vector3 point) =>
         new(Ground.PointIsValid(point.AsVector2()) ? point.AsVector2() : Ground.GetCloserEdgePoint(point.AsVector2()), 0);
+
+    /// <summary>
+    /// Whether a mat unrolled there, either way round, would lie wholly on open ground and clear of the water's edge. The
+    /// way keeps a standing body's shadow clear, so the mat is tried as a row of such shadows, and a little above and below.
+    /// </summary>
+    public bool HasRoomToLie(Vector2 point)
+    {
+        for (var i = -MatSteps; i <= MatSteps; i++)
+        {
+            var along = point + new Vector2(i * MatReachBeyondShadow / MatSteps, 0);
+            if (!Ground.PointIsValid(along + MatDepthBeyondShadow) || !Ground.PointIsValid(along - MatDepthBeyondShadow))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Where a sleeper without a bed unrolls its mat: the nearest point to the one given that has room.</summary>
+    public Vector3 PlaceToLie(Vector3 point) => new(Landscape.NearestOnMainland(point.AsVector2(), HasRoomToLie), 0);
 
     public Place? Nearest(Vector3 point, Predicate<Place> suits)
     {
