@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Input;
 using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Engine.Tests.UI;
@@ -49,6 +50,43 @@ public sealed class WindowTests : UITest
             windows.ForEach(Game.Click);
             return clicked;
         }
+    }
+
+    [Fact]
+    public void A_modal_window_takes_the_keyboard_from_beneath_and_gives_it_back_on_closing_unless_another_input_has_it()
+    {
+        AddPackage("Ask", """
+            "Question": { "size": [300, 200], "children": [{ "name": "frame", "use": "Frame" }] },
+            "Frame": { "size": [300, 200], "children": [
+              { "name": "closeButton", "use": "Kit:Button", "position": [200, 0] },
+              { "name": "answer", "type": "input", "position": [0, 100], "size": [300, 40] }] }
+            """);
+        var page = Show("""{ "type": "input", "size": [400, 40] }, { "type": "input", "position": [0, 100], "size": [400, 40] }""");
+        var (name, other) = (page.GetChildAt(0), page.GetChildAt(1));
+        var question = new UIWindow { ContentPane = UIPackage.Create("Ask:Question"), IsModal = true, Position = new(500, 300) };
+        var frame = question.ContentPane!.GetChild<UIComponent>("frame")!;
+
+        Game.Click(name);
+        Game.Feed(new TextTyped("Oak"));
+        question.Show();
+        question.Show();
+        Game.Feed(new TextTyped("lost"));
+        Game.Click(frame.GetChild("closeButton")!);
+        Game.Feed(new TextTyped("dale"));
+        Assert.Equal("Oakdale", name.Text);
+
+        question.Show();
+        Game.Click(frame.GetChild("answer")!);
+        Game.Feed(new TextTyped("yes"));
+        question.Hide();
+        Game.Feed(new TextTyped("!"));
+        Assert.Equal(("Oakdale!", "yes"), (name.Text, frame.GetChild("answer")!.Text));
+
+        question.Show();
+        UISystem.Current.Focus = (UITextInput)other;
+        question.Hide();
+        Game.Feed(new TextTyped("elm"));
+        Assert.Equal(("Oakdale!", "elm"), (name.Text, other.Text));
     }
 
     [Fact]
