@@ -68,7 +68,8 @@ internal static partial class LocalSymbols
 
     private static ulong ReadLong(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadUInt64LittleEndian(bytes[at..]);
 
-    private static string NameAt(byte[] file, int at) => Encoding.ASCII.GetString(file, at, Array.IndexOf(file, (byte)0, at) - at);
+    private static string NameAt(byte[] file, int at) =>
+        Encoding.ASCII.GetString(file, at, Array.IndexOf(file, (byte)0, at) - at);
 
     [LibraryImport("libc.so.6")]
     private static partial int dladdr(nint address, out LoadedFrom info);

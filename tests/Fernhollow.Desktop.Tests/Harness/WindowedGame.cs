@@ -109,8 +109,8 @@ public sealed class WindowedGame : IDisposable
     }
 
     /// <summary>
-    /// So that what the hand did has been drawn before the test looks, it rests until the screen shows a new frame, or for as long
-    /// as one can take where nothing moves.
+    /// So that what the hand did has been drawn before the test looks, it rests until the screen shows a new frame, or for as
+    /// long as one can take where nothing moves.
     /// </summary>
     private void DoAndLinger(string commands)
     {

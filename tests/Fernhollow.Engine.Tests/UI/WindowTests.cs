@@ -61,7 +61,8 @@ public sealed class WindowTests : UITest
               { "name": "closeButton", "use": "Kit:Button", "position": [200, 0] },
               { "name": "answer", "type": "input", "position": [0, 100], "size": [300, 40] }] }
             """);
-        var page = Show("""{ "type": "input", "size": [400, 40] }, { "type": "input", "position": [0, 100], "size": [400, 40] }""");
+        var page = Show(
+            """{ "type": "input", "size": [400, 40] }, { "type": "input", "position": [0, 100], "size": [400, 40] }""");
         var (name, other) = (page.GetChildAt(0), page.GetChildAt(1));
         var question = new UIWindow { ContentPane = UIPackage.Create("Ask:Question"), IsModal = true, Position = new(500, 300) };
         var frame = question.ContentPane!.GetChild<UIComponent>("frame")!;
