@@ -52,11 +52,7 @@ public sealed class PlayThroughTests : IDisposable
         Download();
         LogIn("Bandit Creek", "****** Creek", "tap-01-login");
 
-        // The login screen takes the pointer until it has faded away.
         bool MenuShown() => Mostly(_game.Look(), WeatherMenu, IsParchment);
-        for (var tries = 0; tries < 5 && !MenuShown(); tries++)
-            Tap(Weather);
-
         var toggles = 0;
         for (var i = 0; i < 12; i++)
         {
@@ -87,10 +83,8 @@ public sealed class PlayThroughTests : IDisposable
     {
         Download();
         LogIn("Bandit Creek", "****** Creek", "escape-01-login");
-
-        // The login screen takes the pointer until it has faded away.
-        for (var tries = 0; tries < 5 && !InHand(_game.Look()); tries++)
-            Click(PondTool);
+        Click(PondTool);
+        Assert.True(InHand(_game.Look()));
         _game.Press("Escape");
         Click(PondCell);
         var handsEmpty = _game.Look();

@@ -27,7 +27,8 @@ internal static partial class LocalSymbols
             return values.TryGetValue(exported, out var mine) && info.Base + (nint)mine == known
                 && values.TryGetValue(local, out var wanted) ? info.Base + (nint)wanted : 0;
         }
-        catch (Exception failure) when (failure is IOException or EntryPointNotFoundException or ArgumentOutOfRangeException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or DllNotFoundException
+            or EntryPointNotFoundException or ArgumentOutOfRangeException)
         {
             return 0;
         }

@@ -115,6 +115,9 @@ public class UIWindow : UIComponent
 
     protected virtual void PlaceWaitPane() => _waitPane?.TieSizeTo(this);
 
+    // A window on its way out lets the pointer through to what it uncovers.
+    private protected override UIObject? PickLocal(Vector2 point) => _isClosing ? null : base.PickLocal(point);
+
     // A modal window keeps the keyboard from what lies beneath it as it keeps the pointer, and gives it back as it closes.
     private void TakeFocus()
     {

@@ -91,6 +91,21 @@ public sealed class WindowTests : UITest
     }
 
     [Fact]
+    public void A_window_on_its_way_out_lets_a_click_through_to_what_it_uncovers()
+    {
+        var (clicked, button) = (0, ShowOne<UIButton>("""{ "use": "Kit:Button" }"""));
+        button.Clicked.Add(() => clicked++);
+        var window = new Lingering { ContentPane = UIPackage.Create("Kit:Button") };
+
+        window.Show();
+        Game.Click(button);
+        window.Hide();
+        Game.Click(button);
+
+        Assert.Equal((1, true), (clicked, window.IsShowing));
+    }
+
+    [Fact]
     public void The_wait_pane_keeps_its_last_mode_until_it_is_disposed()
     {
         Root.BeginWait(4);
@@ -132,5 +147,11 @@ public sealed class WindowTests : UITest
         protected override void OnOpened() => Notices.Add("opened");
 
         protected override void OnClosed() => Notices.Add("closed");
+    }
+
+    /// <summary>Stays on the screen after it has been hidden, as one with a closing animation does.</summary>
+    private sealed class Lingering : UIWindow
+    {
+        protected override void AnimateClosing() { }
     }
 }
