@@ -111,7 +111,8 @@ public sealed class PlayThroughTests : IDisposable
     private static bool InHand(Screenshot picture) => picture[PondTool.X - 22, PondTool.Y + 14].B < 0.5f;
 
     /// <summary>The question whether to quit shows its red close button.</summary>
-    private static bool IsAsked(Screenshot picture) => picture[CloseQuestion.X, CloseQuestion.Y - 15] is { R: > 0.7f, G: < 0.45f };
+    private static bool IsAsked(Screenshot picture) =>
+        picture[CloseQuestion.X, CloseQuestion.Y - 15] is { R: > 0.7f, G: < 0.45f };
 
     private static bool Mostly(Screenshot picture, Rect area, Func<Color, bool> test) => picture.Share(area, test) > 0.6;
 
