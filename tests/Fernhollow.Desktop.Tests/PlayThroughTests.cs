@@ -9,12 +9,13 @@ public sealed class PlayThroughTests : IDisposable
     private static readonly (int X, int Y)
         Confirm = (767, 470), Enter = (640, 560),
         Pause = (361, 37), Play = (413, 37), Gift = (1072, 45), Photo = (1152, 45), LogOut = (1232, 45),
-        CottageTool = (48, 656), Meadow = (800, 170), Weather = (1072, 656), HeatWave = (1140, 518), Raid = (1232, 656);
+        CottageTool = (48, 656), PondTool = (200, 656), Meadow = (800, 170),
+        PondCell = (534, 465), CloseQuestion = (934, 211), Weather = (1072, 656), HeatWave = (1140, 518), Raid = (1232, 656);
 
     private static readonly Rect
         ConfirmFace = new(700, 455, 20, 20), EnterFace = new(525, 547, 20, 20), NameField = new(485, 457, 300, 28),
         Plaque = new(30, 26, 280, 58), PlaqueName = new(30, 26, 280, 28), Alarm = new(715, 22, 170, 6),
-        WaitCard = new(530, 290, 50, 90), FreeBand = new(0, 108, 1280, 512);
+        WaitCard = new(530, 290, 50, 90), WeatherMenu = new(1110, 330, 60, 200), FreeBand = new(0, 108, 1280, 512);
 
     private readonly WindowedGame _game = WindowedGame.Launch();
 
@@ -45,6 +46,74 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Empty(_game.Program.Errors);
     }
 
+    [WindowFact]
+    public void Every_tap_that_presses_and_lets_go_at_once_is_a_click()
+    {
+        Download();
+        LogIn("Bandit Creek", "****** Creek", "tap-01-login");
+
+        bool MenuShown() => Mostly(_game.Look(), WeatherMenu, IsParchment);
+        var toggles = 0;
+        for (var i = 0; i < 12; i++)
+        {
+            var before = MenuShown();
+            Tap(Weather);
+            toggles += MenuShown() != before ? 1 : 0;
+        }
+
+        Assert.Equal(12, toggles);
+
+        // Cells are some 67 pixels wide; between these lie others, which a lost release would paint as a stroke.
+        (int X, int Y)[] ponds = [(534, 465), (534, 593), (322, 593), (1084, 465), (1211, 422)];
+        (int X, int Y)[] between = [(534, 529), (428, 593)];
+        Tap(PondTool);
+        Array.ForEach(ponds, cell => Tap(cell));
+        Tap((728, 593), button: 3);
+        Tap((728, 593));
+        var painted = _game.Look();
+        painted.Save("tap-03-ponds");
+
+        Assert.All(ponds, cell => Assert.True(IsPond(painted, cell), $"a pond at {cell}"));
+        Assert.All([.. between, (728, 593)], cell => Assert.False(IsPond(painted, cell), $"no pond at {cell}"));
+        Assert.Empty(_game.Program.Errors);
+    }
+
+    [WindowFact]
+    public void Escape_first_puts_the_tool_down_and_the_quit_question_gives_the_keyboard_back()
+    {
+        Download();
+        LogIn("Bandit Creek", "****** Creek", "escape-01-login");
+        Click(PondTool);
+        Assert.True(InHand(_game.Look()));
+        _game.Press("Escape");
+        Click(PondCell);
+        var handsEmpty = _game.Look();
+        handsEmpty.Save("escape-02-tool-down");
+        Assert.False(InHand(handsEmpty) || IsPond(handsEmpty, PondCell) || IsAsked(handsEmpty));
+
+        _game.Press("Escape");
+        _game.WaitForPicture("escape-03-question", IsAsked);
+        Click(CloseQuestion);
+        _game.WaitForPicture("escape-04-answered", picture => !IsAsked(picture));
+
+        Click(LogOut);
+        var empty = _game.WaitForPicture("escape-05-login", picture => Mostly(picture, NameField, IsParchment));
+        _game.Press("Escape");
+        _game.WaitForPicture("escape-06-question", IsAsked);
+        Click(CloseQuestion);
+        _game.WaitForPicture("escape-07-answered", picture => !IsAsked(picture));
+        _game.Type("Elm");
+        _game.WaitForPicture("escape-08-typed", picture => picture.Change(empty, NameField) > 0.05);
+        Assert.Empty(_game.Program.Errors);
+    }
+
+    /// <summary>The Pond button is gold while the brush is in hand.</summary>
+    private static bool InHand(Screenshot picture) => picture[PondTool.X - 22, PondTool.Y + 14].B < 0.5f;
+
+    /// <summary>The question whether to quit shows its red close button.</summary>
+    private static bool IsAsked(Screenshot picture) =>
+        picture[CloseQuestion.X, CloseQuestion.Y - 15] is { R: > 0.7f, G: < 0.45f };
+
     private static bool Mostly(Screenshot picture, Rect area, Func<Color, bool> test) => picture.Share(area, test) > 0.6;
 
     private static bool IsParchment(Color color) => color is { R: > 0.95f, G: > 0.9f, B: > 0.78f };
@@ -57,9 +126,14 @@ public sealed class PlayThroughTests : IDisposable
 
     private static bool IsWater(Color color) => color.B > 0.65f && color.B > color.R + 0.25f;
 
+    private static bool IsPond(Screenshot picture, (int X, int Y) cell) =>
+        Mostly(picture, new Rect(cell.X - 20, cell.Y - 20, 40, 40), IsWater);
+
     private static bool IsShaded(Screenshot picture) => picture.Share(Plaque, IsParchment) == 0;
 
     private void Click((int X, int Y) point) => _game.Click(point.X, point.Y);
+
+    private void Tap((int X, int Y) point, int button = 1) => _game.Tap(point.X, point.Y, button);
 
     private void Download()
     {

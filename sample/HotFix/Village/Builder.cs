@@ -4,7 +4,9 @@ namespace HotFix;
 
 public enum BuilderTool { None, Cottage, SaltWell, Pond, Path, Eraser }
 
-/// <summary>The tool in the player's hand. It follows the pointer, also while the game is paused, until a right click.</summary>
+/// <summary>
+/// The tool in the player's hand. It follows the pointer, also while the game is paused, until a right click or Escape.
+/// </summary>
 public sealed class Builder : ScriptComponent
 {
     private const int RightButton = 1;
@@ -24,6 +26,7 @@ public sealed class Builder : ScriptComponent
         Tool.AddOnChanged(ChangeTool, isAction: false);
         Gestures.Current.FingerPressed += Press;
         Gestures.Current.FingerLifted += Lift;
+        CodeLoader.Instance.onFrame += TakeBackKey;
     }
 
     // Late, when the camera has moved for this frame.
@@ -38,6 +41,14 @@ public sealed class Builder : ScriptComponent
     {
         Gestures.Current.FingerPressed -= Press;
         Gestures.Current.FingerLifted -= Lift;
+        CodeLoader.Instance.onFrame -= TakeBackKey;
+    }
+
+    // The host asks whether to quit on the back key after the scripts' frame, so a tool in hand can take the key first.
+    private void TakeBackKey()
+    {
+        if (_inHand is not null && Controls.Current.Claim(Key.Escape))
+            PutToolDown();
     }
 
     private void ChangeTool()

@@ -17,7 +17,7 @@ public sealed class GameWindow : IDisposable
     private const double LongestStep = 0.25;
 
     private readonly Fonts _fonts = new();
-    private readonly InputFeed _input = new();
+    private readonly InputFeed _input;
     private readonly Speaker _speaker = new();
     private readonly GpuBackend _backend;
     private volatile bool _isClosing;
@@ -32,6 +32,7 @@ public sealed class GameWindow : IDisposable
 
         // The library would count the pointer in larger units on a high-density screen, and loses track of them on a resize.
         Raylib.SetMouseScale(1, 1);
+        _input = new InputFeed();
         _backend = new GpuBackend(_fonts);
     }
 
@@ -81,7 +82,7 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
     }
 
-    // The library reports only the state of a button, so a short click shows only if it is asked often.
+    // Asked often, the window passes input on promptly; where it tells only the state of a button, a short click needs it.
     private void PollUntil(double time)
     {
         Poll();

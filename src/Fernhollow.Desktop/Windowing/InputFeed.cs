@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Scenes;
 using Raylib_cs;
 
 namespace Fernhollow.Desktop.Windowing;
@@ -17,7 +18,14 @@ internal sealed class InputFeed
     private static readonly KeyboardKey[] RepeatingKeys =
         [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
 
+    private readonly bool _hearsEachButton = ButtonCallback.Listen();
     private Vector2 _pointer;
+
+    public InputFeed()
+    {
+        if (!_hearsEachButton)
+            Log.Warning("The window tells only the state of the mouse buttons, so a click within one poll is missed.");
+    }
 
     /// <summary>Call it once after each poll of the window.</summary>
     public void Forward()
@@ -44,15 +52,30 @@ internal sealed class InputFeed
         }
     }
 
+    // macOS alone reports the pointer in points, which on a high-density screen are larger than pixels.
+    private static Vector2 ScreenPoint(Vector2 fromTop)
+    {
+        var pixels = fromTop * (OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One);
+        return pixels with { Y = Raylib.GetRenderHeight() - pixels.Y };
+    }
+
     private void ForwardPointer(Controls controls)
     {
-        // macOS alone reports the pointer in points, which on a high-density screen are larger than pixels.
-        var fromTop = Raylib.GetMousePosition() * (OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One);
-        var pointer = fromTop with { Y = Raylib.GetRenderHeight() - fromTop.Y };
-        if (pointer != _pointer)
-            controls.Feed(new PointerMoved(_pointer = pointer));
+        if (_hearsEachButton)
+        {
+            // Each change goes where the pointer was at that moment, so that a drag begins and ends where it did.
+            foreach (var (button, isDown, at) in ButtonCallback.Take())
+            {
+                if (Array.IndexOf(Buttons, (MouseButton)button) is >= 0 and var index)
+                {
+                    Move(controls, ScreenPoint(at));
+                    controls.Feed(new ButtonChanged(index, isDown));
+                }
+            }
+        }
 
-        for (var i = 0; i < Buttons.Length; i++)
+        Move(controls, ScreenPoint(Raylib.GetMousePosition()));
+        for (var i = 0; i < Buttons.Length && !_hearsEachButton; i++)
         {
             if (Raylib.IsMouseButtonPressed(Buttons[i]) || Raylib.IsMouseButtonReleased(Buttons[i]))
                 controls.Feed(new ButtonChanged(i, Raylib.IsMouseButtonDown(Buttons[i])));
@@ -60,5 +83,11 @@ internal sealed class InputFeed
 
         if (Raylib.GetMouseWheelMoveV().Y is not 0 and var notches)
             controls.Feed(new WheelTurned(notches));
+    }
+
+    private void Move(Controls controls, Vector2 pointer)
+    {
+        if (pointer != _pointer)
+            controls.Feed(new PointerMoved(_pointer = pointer));
     }
 }

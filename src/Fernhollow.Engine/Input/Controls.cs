@@ -36,6 +36,11 @@ public sealed class Controls : Module<Controls>
         return false;
     }
 
+    /// <summary>
+    /// Takes this frame's presses of the key, so that whoever asks after the caller finds none. Answers whether there were any.
+    /// </summary>
+    public bool Claim(Key key) => _events.RemoveAll(input => input is KeyPressed pressed && pressed.Key == key) > 0;
+
     /// <summary>The axes "Mouse X" and "Mouse Y": this frame's pointer motion, one unit for ten pixels.</summary>
     public float Axis(string name) => name switch
     {

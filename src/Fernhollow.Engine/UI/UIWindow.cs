@@ -4,6 +4,7 @@ namespace Fernhollow.Engine.UI;
 public class UIWindow : UIComponent
 {
     private UIComponent? _waitPane;
+    private UITextInput? _focusBeneath;
     private bool _isPrepared, _isClosing;
 
     /// <summary>The window takes its size, and from then on gives it its own. Its "frame" may hold a "closeButton".</summary>
@@ -51,7 +52,10 @@ public class UIWindow : UIComponent
 
         UIRoot.Current.Add(this);
         if (opens)
+        {
+            TakeFocus();
             AnimateOpening();
+        }
     }
 
     public void Hide()
@@ -71,6 +75,7 @@ public class UIWindow : UIComponent
 
         RemoveFromParent();
         EndWait();
+        GiveFocusBack();
         OnClosed();
     }
 
@@ -109,4 +114,25 @@ public class UIWindow : UIComponent
     protected virtual void OnCloseClicked(UIEvent e) => Hide();
 
     protected virtual void PlaceWaitPane() => _waitPane?.TieSizeTo(this);
+
+    // A window on its way out lets the pointer through to what it uncovers.
+    private protected override UIObject? PickLocal(Vector2 point) => _isClosing ? null : base.PickLocal(point);
+
+    // A modal window keeps the keyboard from what lies beneath it as it keeps the pointer, and gives it back as it closes.
+    private void TakeFocus()
+    {
+        if (!IsModal || UISystem.Current.Focus is not { } focus || Holds(focus))
+            return;
+
+        _focusBeneath = focus;
+        UISystem.Current.Focus = null;
+    }
+
+    // Unless the player has chosen another input meanwhile, or that one has gone.
+    private void GiveFocusBack()
+    {
+        if (_focusBeneath is { IsUsable: true } focus && UISystem.Current.Focus is null)
+            UISystem.Current.Focus = focus;
+        _focusBeneath = null;
+    }
 }

@@ -74,6 +74,10 @@ public sealed class WindowedGame : IDisposable
         DoAndLinger("mouseup 1");
     }
 
+    /// <summary>Presses and lets go at once, as a touchpad's tap does, so that the window hears both in one poll.</summary>
+    /// <param name="button">1 is the primary button, 3 the secondary.</param>
+    public void Tap(int x, int y, int button = 1) => DoAndLinger($"mousemove {x} {y} mousedown {button} mouseup {button}");
+
     public void Drag(int fromX, int fromY, int toX, int toY)
     {
         DoAndLinger($"mousemove {fromX} {fromY} mousedown 1");
@@ -105,8 +109,8 @@ public sealed class WindowedGame : IDisposable
     }
 
     /// <summary>
-    /// The window sees a button only if it stays as it is until the next poll, which follows each frame. So the hand rests until
-    /// the screen shows a new frame, or for as long as one can take where nothing moves.
+    /// So that what the hand did has been drawn before the test looks, it rests until the screen shows a new frame, or for as
+    /// long as one can take where nothing moves.
     /// </summary>
     private void DoAndLinger(string commands)
     {

@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Input;
 using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Engine.Tests.UI;
@@ -52,6 +53,59 @@ public sealed class WindowTests : UITest
     }
 
     [Fact]
+    public void A_modal_window_takes_the_keyboard_from_beneath_and_gives_it_back_on_closing_unless_another_input_has_it()
+    {
+        AddPackage("Ask", """
+            "Question": { "size": [300, 200], "children": [{ "name": "frame", "use": "Frame" }] },
+            "Frame": { "size": [300, 200], "children": [
+              { "name": "closeButton", "use": "Kit:Button", "position": [200, 0] },
+              { "name": "answer", "type": "input", "position": [0, 100], "size": [300, 40] }] }
+            """);
+        var page = Show(
+            """{ "type": "input", "size": [400, 40] }, { "type": "input", "position": [0, 100], "size": [400, 40] }""");
+        var (name, other) = (page.GetChildAt(0), page.GetChildAt(1));
+        var question = new UIWindow { ContentPane = UIPackage.Create("Ask:Question"), IsModal = true, Position = new(500, 300) };
+        var frame = question.ContentPane!.GetChild<UIComponent>("frame")!;
+
+        Game.Click(name);
+        Game.Feed(new TextTyped("Oak"));
+        question.Show();
+        question.Show();
+        Game.Feed(new TextTyped("lost"));
+        Game.Click(frame.GetChild("closeButton")!);
+        Game.Feed(new TextTyped("dale"));
+        Assert.Equal("Oakdale", name.Text);
+
+        question.Show();
+        Game.Click(frame.GetChild("answer")!);
+        Game.Feed(new TextTyped("yes"));
+        question.Hide();
+        Game.Feed(new TextTyped("!"));
+        Assert.Equal(("Oakdale!", "yes"), (name.Text, frame.GetChild("answer")!.Text));
+
+        question.Show();
+        UISystem.Current.Focus = (UITextInput)other;
+        question.Hide();
+        Game.Feed(new TextTyped("elm"));
+        Assert.Equal(("Oakdale!", "elm"), (name.Text, other.Text));
+    }
+
+    [Fact]
+    public void A_window_on_its_way_out_lets_a_click_through_to_what_it_uncovers()
+    {
+        var (clicked, button) = (0, ShowOne<UIButton>("""{ "use": "Kit:Button" }"""));
+        button.Clicked.Add(() => clicked++);
+        var window = new Lingering { ContentPane = UIPackage.Create("Kit:Button") };
+
+        window.Show();
+        Game.Click(button);
+        window.Hide();
+        Game.Click(button);
+
+        Assert.Equal((1, true), (clicked, window.IsShowing));
+    }
+
+    [Fact]
     public void The_wait_pane_keeps_its_last_mode_until_it_is_disposed()
     {
         Root.BeginWait(4);
@@ -93,5 +147,11 @@ public sealed class WindowTests : UITest
         protected override void OnOpened() => Notices.Add("opened");
 
         protected override void OnClosed() => Notices.Add("closed");
+    }
+
+    /// <summary>Stays on the screen after it has been hidden, as one with a closing animation does.</summary>
+    private sealed class Lingering : UIWindow
+    {
+        protected override void AnimateClosing() { }
     }
 }

@@ -1,0 +1,36 @@
+using Fernhollow.Engine.Input;
+using Fernhollow.Host.Startup;
+
+namespace Fernhollow.Sample.Tests;
+
+/// <summary>Escape, which is the phone's back key, in the village and on the login screen.</summary>
+public sealed class BackKeyTests : MapTest
+{
+    [Theory]
+    [InlineData("Pond")]
+    [InlineData("Cottage")]
+    public void Escape_puts_the_tool_in_hand_down_and_asks_to_quit_only_when_the_hand_is_empty(string tool)
+    {
+        Choose(tool);
+        Hover(-3, -2);
+        Act(new KeyPressed(Key.Escape));
+        Assert.Equal((0, false), ((int)Game.Village.Builder.Tool.value, UIConfirmWindow.inst.IsShowing));
+
+        Act(new KeyPressed(Key.Escape));
+        Assert.True(UIConfirmWindow.inst.IsShowing);
+    }
+
+    [Fact]
+    public void The_village_name_has_the_keyboard_again_once_the_quit_question_is_closed()
+    {
+        Game.LogOut();
+        Act(new TextTyped("Elm"), new KeyPressed(Key.Escape));
+        var question = UIConfirmWindow.inst;
+        Assert.True(question.IsShowing);
+
+        Game.Click(question.m_closeBtn!);
+        Game.StepUntil(() => !question.IsShowing);
+        Act(new TextTyped("wood"));
+        Assert.Equal("Elmwood", Game.Login!.At("card/name").Text);
+    }
+}
