@@ -24,6 +24,7 @@ internal sealed class BarrierGrid
     private readonly Vector2 _origin, _cellsPerUnit;
     private readonly SightLine _line = new();
     private readonly List<Barrier> _tallied = [];
+    private readonly List<Wedge> _wedges = [];
     private readonly List<(Barrier Barrier, Side Side)> _found = [];
     private readonly Comparison<(Barrier Barrier, Side Side)> _inOrder = (x, y) => x.Barrier.Order - y.Barrier.Order;
 
@@ -103,20 +104,49 @@ internal sealed class BarrierGrid
         if (_fence is not null && !found.Contains((_fence, Side.Inside)))
             return false;
 
-        Barrier? touched = null;
         foreach (var (barrier, side) in found)
         {
-            if (barrier.IsFence)
-                continue;
-
-            // One border may be stood on, but between two there is no room: that is the seam in a row of tiles.
-            if (side == Side.Inside || touched is not null)
+            if (!barrier.IsFence && side == Side.Inside)
             {
-                obstacle = (side == Side.Inside ? barrier : touched!).Obstacle;
+                obstacle = barrier.Obstacle;
                 return false;
             }
+        }
 
-            touched = barrier;
+        // On borders there is room as long as some direction out of the point leads into open ground.
+        _wedges.Clear();
+        Barrier? first = null;
+        foreach (var edge in _cells[CellOf(point)])
+        {
+            if (edge.Barrier.IsFence || point == edge.From || Geometry.Turn(edge.From, edge.To, point) != 0
+                || !Geometry.IsBetween(edge.From, point, edge.To))
+                continue;
+
+            _wedges.Add(point == edge.To ? edge.Corner : edge.Within(point));
+            if (first is null || edge.Barrier.Order < first.Order)
+                first = edge.Barrier;
+        }
+
+        if (!IsClosedRound(_wedges))
+            return true;
+
+        obstacle = first!.Obstacle;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the wedges leave no direction free. Open ground, where there is any, begins right after the last edge of some
+    /// wedge, turning counter-clockwise.
+    /// </summary>
+    private static bool IsClosedRound(List<Wedge> wedges)
+    {
+        if (wedges.Count == 0)
+            return false;
+
+        foreach (var wedge in wedges)
+        {
+            if (!wedges.Exists(other => (other.Flanking(wedge.Last) & Sides.Left) != 0))
+                return false;
         }
 
         return true;
