@@ -40,9 +40,6 @@ internal sealed class Barrier
     /// <summary>The ring, a hair further out, onto which points are snapped.</summary>
     public Vector2[] Snapping { get; }
 
-    /// <summary>Scratch for the point query in progress, marked with its number.</summary>
-    public (long Query, bool IsOdd, bool IsOnBorder) Tally { get; set; }
-
     public bool BelongsTo(WendrelObstacle? obstacle) => obstacle is not null && Obstacle == obstacle;
 
     /// <summary>Whether a point on this side of the border lies in the solid.</summary>

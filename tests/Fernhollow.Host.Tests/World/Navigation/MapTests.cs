@@ -204,6 +204,18 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
+    public void A_request_to_an_end_off_the_map_is_refused_before_any_search()
+    {
+        var map = Map();
+        Box(8, 8, 12, 12);
+
+        Assert.Null(map.Path(new(2, 11), new(25, 11)));
+        Assert.All(map.nodes, node => Assert.Equal(1, node.gCost));
+
+        Assert.NotNull(map.Path(new(2, 11), new(20, 11))); // The rim itself may be walked to.
+    }
+
+    [Fact]
     public void A_map_without_a_collider_waits_for_its_polygons()
     {
         var map = new SceneObject("Map").AddComponent<Wendrel2D>();

@@ -1,0 +1,113 @@
+using Fernhollow.Engine.Maths;
+
+namespace Fernhollow.Host.World.Navigation;
+
+/// <summary>
+/// The edges of a map's polygons in a uniform grid, so that a test looks only at the edges near it, however large their
+/// polygon. It holds the barriers in the order they came, and knows nothing of what the queries ask of them.
+/// </summary>
+internal sealed class EdgeGrid
+{
+    private readonly OrderedDictionary<Wendrel2D.Polygon, Barrier> _barriers = [];
+    private readonly Edge[][] _cells;
+    private readonly Vector2 _origin, _cellsPerUnit;
+    private int _added;
+
+    public EdgeGrid(Wendrel2D.PolyMap map)
+    {
+        var bounds = Rect.Around([.. map.allPolygons.SelectMany(polygon => polygon.points)]);
+        var edges = map.allPolygons.Sum(polygon => polygon.points.Length);
+        Size = Math.Clamp((int)Math.Ceiling(Math.Sqrt(edges)), Tolerances.LeastCells, Tolerances.MostCells);
+        _origin = bounds.Min;
+        _cellsPerUnit = new Vector2(Size) / Vector2.Max(bounds.Size, Vector2.One);
+        _cells = [.. Enumerable.Repeat(Array.Empty<Edge>(), Size * Size)];
+    }
+
+    /// <summary>The number of cells along each side.</summary>
+    public int Size { get; }
+
+    public OrderedDictionary<Wendrel2D.Polygon, Barrier>.ValueCollection Barriers => _barriers.Values;
+
+    public Barrier this[Wendrel2D.Polygon polygon] => _barriers[polygon];
+
+    public Barrier Add(Wendrel2D.Polygon polygon, bool isFence, bool isMaster)
+    {
+        var barrier = _barriers[polygon] = new Barrier(polygon, isFence, isMaster, _added++);
+        foreach (var edge in barrier.Edges)
+        {
+            foreach (var cell in CellsAlong(edge.From, edge.To))
+                _cells[cell] = [.. _cells[cell], edge];
+        }
+
+        return barrier;
+    }
+
+    /// <summary>Takes a polygon's edges out again; the polygon must be one that the grid holds.</summary>
+    public Barrier Remove(Wendrel2D.Polygon polygon)
+    {
+        if (!_barriers.Remove(polygon, out var barrier))
+            throw new InvalidOperationException("The polygon is not in the map: it was never added, or it was removed already.");
+
+        foreach (var cell in CellsUnder(barrier.Extent))
+            _cells[cell] = Array.FindAll(_cells[cell], edge => edge.Barrier != barrier);
+        return barrier;
+    }
+
+    public ReadOnlySpan<Edge> EdgesIn(int cell) => _cells[cell];
+
+    public int CellOf(Vector2 point)
+    {
+        var (column, row) = PlaceOf(point);
+        return column * Size + row;
+    }
+
+    /// <summary>The cells under the segment, from its start to its end.</summary>
+    public CellWalk Walk(Vector2 from, Vector2 to) => new(InCells(from), InCells(to), Size);
+
+    /// <summary>A point of the cell, given as a share of its width and its height.</summary>
+    public Vector2 PointIn(int cell, Vector2 share) => _origin + (new Vector2(cell / Size, cell % Size) + share) / _cellsPerUnit;
+
+    public IEnumerable<int> CellsUnder(Extent extent)
+    {
+        var (first, last) = (PlaceOf(extent.Min), PlaceOf(extent.Max));
+        for (var column = first.Column; column <= last.Column; column++)
+        {
+            for (var row = first.Row; row <= last.Row; row++)
+                yield return column * Size + row;
+        }
+    }
+
+    private Vector2 InCells(Vector2 point) => (point - _origin) * _cellsPerUnit;
+
+    private (int Column, int Row) PlaceOf(Vector2 point) =>
+        (CellWalk.Clamp(InCells(point).X, Size), CellWalk.Clamp(InCells(point).Y, Size));
+
+    /// <summary>The cells that the segment passes, or passes within the margin of.</summary>
+    private IEnumerable<int> CellsAlong(Vector2 c, Vector2 d)
+    {
+        var (from, to) = (InCells(c), InCells(d));
+        if (from.X > to.X)
+            (from, to) = (to, from);
+
+        var margin = Tolerances.Margin * _cellsPerUnit;
+        var (first, last) = (CellWalk.Clamp(from.X - margin.X, Size), CellWalk.Clamp(to.X + margin.X, Size));
+        for (var column = first; column <= last; column++)
+        {
+            // The part of the segment over this column, widened by the margin; the columns at the rim reach outward.
+            var left = column == 0 ? double.NegativeInfinity : column - margin.X;
+            var right = column == Size - 1 ? double.PositiveInfinity : column + 1 + margin.X;
+            var (low, high) = (from.Y, to.Y);
+            if (to.X > from.X)
+            {
+                var slope = ((double)to.Y - from.Y) / ((double)to.X - from.X);
+                (low, high) = ((float)(from.Y + slope * (Math.Max(left, from.X) - from.X)),
+                    (float)(from.Y + slope * (Math.Min(right, to.X) - from.X)));
+            }
+
+            var (bottom, top) = (CellWalk.Clamp(Math.Min(low, high) - margin.Y, Size),
+                CellWalk.Clamp(Math.Max(low, high) + margin.Y, Size));
+            for (var row = bottom; row <= top; row++)
+                yield return column * Size + row;
+        }
+    }
+}
