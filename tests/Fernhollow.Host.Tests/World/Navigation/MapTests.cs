@@ -210,7 +210,7 @@ public sealed class MapTests : IDisposable
         Box(8, 8, 12, 12);
 
         Assert.Null(map.Path(new(2, 11), new(25, 11)));
-        Assert.All(map.nodes, node => Assert.Equal(1, node.gCost));
+        Assert.True(map.nodes.All(node => node.gCost == 1), "A search ran.");
 
         Assert.NotNull(map.Path(new(2, 11), new(20, 11))); // The rim itself may be walked to.
     }
