@@ -9,6 +9,9 @@ namespace Fernhollow.Host.World.Navigation;
 internal sealed class EdgeGrid
 {
     private readonly OrderedDictionary<Wendrel2D.Polygon, Barrier> _barriers = [];
+
+    // Every given corner, by the square of the weld's size that holds it.
+    private readonly Dictionary<(long, long), List<(Vector2 Corner, Barrier Barrier)>> _corners = [];
     private readonly Edge[][] _cells;
     private readonly Vector2 _origin, _cellsPerUnit;
     private int _added;
@@ -33,13 +36,39 @@ internal sealed class EdgeGrid
     public Barrier Add(Wendrel2D.Polygon polygon, bool isFence, bool isMaster)
     {
         var barrier = _barriers[polygon] = new Barrier(polygon, isFence, isMaster, _added++);
-        foreach (var edge in barrier.Edges)
+        foreach (var corner in barrier.Given)
+            CornersNear(SquareOf(corner)).Add((corner, barrier));
+        barrier.Reshape(Welded(barrier));
+        Enter(barrier);
+        return barrier;
+    }
+
+    /// <summary>
+    /// The other barriers whose welds a barrier's corners may change, now that it came or went: those with a corner near one of
+    /// its own.
+    /// </summary>
+    public Barrier[] WeldedTo(Barrier barrier) =>
+        [.. barrier.Given.SelectMany(Near).Select(near => near.Barrier).Where(other => other != barrier).Distinct()];
+
+    /// <summary>The barrier's corners, each welded to the least near one, by x and then y, of all the corners in the grid.</summary>
+    public Vector2[] Welded(Barrier barrier) => Array.ConvertAll(barrier.Given, corner =>
+    {
+        var least = corner;
+        foreach (var (near, _) in Near(corner))
         {
-            foreach (var cell in CellsAlong(edge.From, edge.To))
-                _cells[cell] = [.. _cells[cell], edge];
+            if (near.X < least.X || (near.X == least.X && near.Y < least.Y))
+                least = near;
         }
 
-        return barrier;
+        return least;
+    });
+
+    /// <summary>Takes the barrier's edges out of the cells and puts them back as its corners are now welded.</summary>
+    public void Reweld(Barrier barrier)
+    {
+        Leave(barrier);
+        barrier.Reshape(Welded(barrier));
+        Enter(barrier);
     }
 
     /// <summary>Takes a polygon's edges out again; the polygon must be one that the grid holds.</summary>
@@ -48,8 +77,9 @@ internal sealed class EdgeGrid
         if (!_barriers.Remove(polygon, out var barrier))
             throw new InvalidOperationException("The polygon is not in the map: it was never added, or it was removed already.");
 
-        foreach (var cell in CellsUnder(barrier.Extent))
-            _cells[cell] = Array.FindAll(_cells[cell], edge => edge.Barrier != barrier);
+        foreach (var corner in barrier.Given)
+            CornersNear(SquareOf(corner)).RemoveAll(near => near.Barrier == barrier);
+        Leave(barrier);
         return barrier;
     }
 
@@ -75,6 +105,47 @@ internal sealed class EdgeGrid
             for (var row = first.Row; row <= last.Row; row++)
                 yield return column * Size + row;
         }
+    }
+
+    private static (long, long) SquareOf(Vector2 corner) =>
+        ((long)Math.Floor(corner.X / (double)Tolerances.Weld), (long)Math.Floor(corner.Y / (double)Tolerances.Weld));
+
+    private List<(Vector2 Corner, Barrier Barrier)> CornersNear((long, long) square) =>
+        _corners.TryGetValue(square, out var near) ? near : _corners[square] = [];
+
+    /// <summary>The corners in the grid within the weld's size of the given one, its own among them.</summary>
+    private IEnumerable<(Vector2 Corner, Barrier Barrier)> Near(Vector2 corner)
+    {
+        var (column, row) = SquareOf(corner);
+        for (var x = column - 1; x <= column + 1; x++)
+        {
+            for (var y = row - 1; y <= row + 1; y++)
+            {
+                if (!_corners.TryGetValue((x, y), out var near))
+                    continue;
+
+                foreach (var found in near)
+                {
+                    if (Vector2.DistanceSquared(found.Corner, corner) <= Tolerances.Weld * Tolerances.Weld)
+                        yield return found;
+                }
+            }
+        }
+    }
+
+    private void Enter(Barrier barrier)
+    {
+        foreach (var edge in barrier.Edges)
+        {
+            foreach (var cell in CellsAlong(edge.From, edge.To))
+                _cells[cell] = [.. _cells[cell], edge];
+        }
+    }
+
+    private void Leave(Barrier barrier)
+    {
+        foreach (var cell in CellsUnder(barrier.Extent))
+            _cells[cell] = Array.FindAll(_cells[cell], edge => edge.Barrier != barrier);
     }
 
     private Vector2 InCells(Vector2 point) => (point - _origin) * _cellsPerUnit;

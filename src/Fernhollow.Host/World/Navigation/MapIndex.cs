@@ -25,13 +25,34 @@ internal sealed class MapIndex
 
     public Barrier this[Wendrel2D.Polygon polygon] => Edges[polygon];
 
-    public void Add(Wendrel2D.Polygon polygon, bool isFence = false, bool isMaster = false) =>
-        Points.Added(Edges.Add(polygon, isFence, isMaster));
+    public void Add(Wendrel2D.Polygon polygon, bool isFence = false, bool isMaster = false)
+    {
+        var barrier = Edges.Add(polygon, isFence, isMaster);
+        Reweld(Edges.WeldedTo(barrier));
+        Points.Added(barrier);
+    }
 
     /// <summary>Takes out a polygon that the index holds; any other is an error of the caller's.</summary>
     public void Remove(Wendrel2D.Polygon polygon)
     {
-        Points.Removed(Edges.Remove(polygon));
+        var barrier = Edges.Remove(polygon);
+        Points.Removed(barrier);
         Sight.Forget();
+        Reweld(Edges.WeldedTo(barrier));
+    }
+
+    /// <summary>Welds the corners of the barriers anew where a change near them moved the weld.</summary>
+    private void Reweld(Barrier[] barriers)
+    {
+        foreach (var barrier in barriers)
+        {
+            if (Edges.Welded(barrier).AsSpan().SequenceEqual(barrier.Ring))
+                continue;
+
+            Points.Removed(barrier);
+            Edges.Reweld(barrier);
+            Points.Added(barrier);
+            Sight.Forget();
+        }
     }
 }

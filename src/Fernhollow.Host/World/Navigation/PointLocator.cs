@@ -48,11 +48,11 @@ internal sealed class PointLocator
             if (side == Side.Inside)
                 _holders[cell] = [.. _holders[cell], barrier];
             else if (side == Side.Border)
-                Reprobe(cell); // A probe on a border would be held by nothing, nor left outside.
+                Reprobe(cell, left: null); // A probe on a border would be held by nothing, nor left outside.
         }
     }
 
-    /// <summary>Lets go of a barrier that the grid has just lost.</summary>
+    /// <summary>Lets go of a barrier that the grid has just lost, or that is about to change its shape.</summary>
     public void Removed(Barrier barrier)
     {
         if (barrier == Fence)
@@ -62,7 +62,7 @@ internal sealed class PointLocator
         {
             _holders[cell] = Array.FindAll(_holders[cell], holder => holder != barrier);
             if (_probes[cell] is null)
-                Reprobe(cell);
+                Reprobe(cell, left: barrier);
         }
     }
 
@@ -226,17 +226,18 @@ internal sealed class PointLocator
     }
 
     /// <summary>
-    /// Finds the cell a probe on no border, and the barriers that hold it; while every place for one lies on a border, points
-    /// of the cell are located the slow way.
+    /// Finds the cell a probe on no border, and the barriers but <paramref name="left"/> that hold it; while every place for one
+    /// lies on a border, points of the cell are located the slow way.
     /// </summary>
-    private void Reprobe(int cell)
+    private void Reprobe(int cell, Barrier? left)
     {
         _probes[cell] = null;
         _holders[cell] = [];
         foreach (var share in ProbeShares)
         {
             var probe = _grid.PointIn(cell, share);
-            var sides = _grid.Barriers.Select(barrier => (Barrier: barrier, Side: barrier.Locate(probe))).ToArray();
+            var sides = _grid.Barriers.Where(barrier => barrier != left)
+                .Select(barrier => (Barrier: barrier, Side: barrier.Locate(probe))).ToArray();
             if (sides.Any(found => found.Side == Side.Border))
                 continue;
 

@@ -16,6 +16,13 @@ internal static class Tolerances
     /// <summary>How far off an edge the closest valid point is put: well inside the node offset, so it still sees those nodes.</summary>
     public const float Clearance = 0.01f;
 
+    /// <summary>
+    /// Corners of different polygons nearer than this are one corner. Two copies of an edge that polygons share differ by float
+    /// rounding, some 1e-5 apart; the sliver between them is far narrower than the node offset and no way through, yet a line
+    /// could slip along it where no path can. Ten times the rounding, it is still far below any real gap in a map.
+    /// </summary>
+    public const float Weld = 1e-4f;
+
     /// <summary>A vector no longer than this has no direction to speak of: it is rounding, not a side of a polygon.</summary>
     public const float ShortestDirection = 0.00001f;
 

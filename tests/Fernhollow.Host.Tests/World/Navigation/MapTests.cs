@@ -145,6 +145,32 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_shared_edge_that_rounding_set_apart_leave_no_sliver_to_pass()
+    {
+        // Two boxes at a slant, one on the other; in the second the shared edge is drawn again, a rounding's width off.
+        Vector2 origin = new(10, 10), along = new(MathF.Cos(0.37f), MathF.Sin(0.37f)), up = new(-along.Y, along.X);
+        Vector2[] Box(Vector2 bottom, float height) =>
+            [bottom, bottom + height * up, bottom + 4 * along + height * up, bottom + 4 * along];
+        Vector2 seamStart = origin + 2 * up, seamEnd = seamStart + 4 * along;
+        Vector2[] looks = [seamStart - along, seamEnd + along, seamStart + 2 * along, seamStart - up, seamEnd + 2 * up];
+
+        var answers = new List<object>();
+        foreach (var gap in new[] { 0, 1e-5f })
+        {
+            var map = Map();
+            var obstacles = new[] { Obstacle(Box(origin, 2)), Obstacle(Box(seamStart + gap * up, 2 - gap)) };
+            answers.Add(string.Join(", ", looks.SelectMany(a => looks.Select(b =>
+                (map.PointIsValid(a), map.CheckLOS(a, b), Math.Round(Length(map.Path(a, b)), 4))))));
+            Assert.False(map.CheckLOS(looks[0], looks[1]), $"a line along the seam, {gap} wide");
+            Assert.False(map.PointIsValid(looks[2]), $"a point on the seam, {gap} wide");
+            Array.ForEach(obstacles, obstacle => obstacle.SceneObject.DestroyNow());
+            map.SceneObject.DestroyNow();
+        }
+
+        Assert.Equal(answers[0], answers[1]);
+    }
+
+    [Fact]
     public void Neither_a_path_nor_a_look_passes_between_tiles_but_the_goal_is_left_out()
     {
         var map = Map();
