@@ -10,6 +10,7 @@ internal sealed class Barrier
     {
         (Given, Obstacle, IsFence, IsMaster, Order) = (polygon.points, polygon.navObst, isFence, isMaster, order);
         AsCrossed = polygon.navObst is { } obstacle ? [obstacle] : [];
+        Snapping = EdgeSnap.Inflate(polygon.points);
         Reshape(polygon.points);
     }
 
@@ -18,7 +19,10 @@ internal sealed class Barrier
 
     public Extent Extent { get; private set; }
 
-    /// <summary>The corners as the index takes them: each one welded to any of another polygon that lies all but on it.</summary>
+    /// <summary>
+    /// The corners as the index takes them: each welded to one of another polygon that lies all but on it, with the corners of
+    /// others that lie all but on an edge put into it.
+    /// </summary>
     public Vector2[] Ring { get; private set; } = [];
 
     public Edge[] Edges { get; private set; } = [];
@@ -38,8 +42,8 @@ internal sealed class Barrier
     /// <summary>The sign of a turn from an edge toward its solid side.</summary>
     public int SolidTurn { get; private set; }
 
-    /// <summary>The ring, a hair further out, onto which points are snapped.</summary>
-    public Vector2[] Snapping { get; private set; } = [];
+    /// <summary>The given ring, a hair further out, onto which points are snapped.</summary>
+    public Vector2[] Snapping { get; }
 
     public bool BelongsTo(WendrelObstacle? obstacle) => obstacle is not null && Obstacle == obstacle;
 
@@ -51,7 +55,6 @@ internal sealed class Barrier
     {
         Ring = ring;
         Extent = new Extent(ring);
-        Snapping = EdgeSnap.Inflate(ring);
         SolidTurn = Geometry.SignedArea(ring) > 0 != IsFence ? 1 : -1;
         Edges = Edge.Of(this);
     }

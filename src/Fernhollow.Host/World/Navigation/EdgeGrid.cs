@@ -10,8 +10,8 @@ internal sealed class EdgeGrid
 {
     private readonly OrderedDictionary<Wendrel2D.Polygon, Barrier> _barriers = [];
 
-    // Every given corner, by the square of the weld's size that holds it.
-    private readonly Dictionary<(long, long), List<(Vector2 Corner, Barrier Barrier)>> _corners = [];
+    // The corners of the polygons as given, cell by cell.
+    private readonly List<(Vector2 Corner, Barrier Barrier)>[] _corners;
     private readonly Edge[][] _cells;
     private readonly Vector2 _origin, _cellsPerUnit;
     private int _added;
@@ -24,6 +24,7 @@ internal sealed class EdgeGrid
         _origin = bounds.Min;
         _cellsPerUnit = new Vector2(Size) / Vector2.Max(bounds.Size, Vector2.One);
         _cells = [.. Enumerable.Repeat(Array.Empty<Edge>(), Size * Size)];
+        _corners = [.. Enumerable.Range(0, Size * Size).Select(_ => new List<(Vector2 Corner, Barrier Barrier)>())];
     }
 
     /// <summary>The number of cells along each side.</summary>
@@ -37,31 +38,49 @@ internal sealed class EdgeGrid
     {
         var barrier = _barriers[polygon] = new Barrier(polygon, isFence, isMaster, _added++);
         foreach (var corner in barrier.Given)
-            CornersNear(SquareOf(corner)).Add((corner, barrier));
+            _corners[CellOf(corner)].Add((corner, barrier));
         barrier.Reshape(Welded(barrier));
         Enter(barrier);
         return barrier;
     }
 
     /// <summary>
-    /// The other barriers whose welds a barrier's corners may change, now that it came or went: those with a corner near one of
-    /// its own.
+    /// The other barriers whose welds may change as this one comes or goes: those with a corner near one of its corners or
+    /// edges, and those with an edge near one of its corners.
     /// </summary>
-    public Barrier[] WeldedTo(Barrier barrier) =>
-        [.. barrier.Given.SelectMany(Near).Select(near => near.Barrier).Where(other => other != barrier).Distinct()];
-
-    /// <summary>The barrier's corners, each welded to the least near one, by x and then y, of all the corners in the grid.</summary>
-    public Vector2[] Welded(Barrier barrier) => Array.ConvertAll(barrier.Given, corner =>
+    public Barrier[] WeldedTo(Barrier barrier)
     {
-        var least = corner;
-        foreach (var (near, _) in Near(corner))
+        var near = barrier.Given.SelectMany(Near).Select(found => found.Barrier)
+            .Concat(Sides(barrier.Given).SelectMany(side => Beside(side.From, side.To)).Select(found => found.Barrier));
+        foreach (var corner in barrier.Given)
         {
-            if (near.X < least.X || (near.X == least.X && near.Y < least.Y))
-                least = near;
+            foreach (var cell in CellsUnder(new Extent(corner)))
+            {
+                near = near.Concat(_cells[cell].Where(edge => IsBeside(corner, edge.From, edge.To, 2 * Tolerances.Weld, out _))
+                    .Select(edge => edge.Barrier));
+            }
         }
 
-        return least;
-    });
+        return [.. near.Where(other => other != barrier).Distinct()];
+    }
+
+    /// <summary>
+    /// The barrier's corners, each welded to the least near one, by x and then y, of all the corners in the grid; and into each
+    /// edge the corners of others that lie all but on it, so that a corner a rounding's width off an edge lies on it.
+    /// </summary>
+    public Vector2[] Welded(Barrier barrier)
+    {
+        var ring = new List<Vector2>();
+        foreach (var (from, to) in Sides(barrier.Given))
+        {
+            ring.Add(Weld(from));
+            var onto = Beside(from, to).Where(found => found.Barrier != barrier).Select(found => found.Corner).Distinct();
+            ring.AddRange(onto.Select(corner => (Place: Along(from, to, corner), Corner: Weld(corner)))
+                .OrderBy(inserted => inserted.Place).Select(inserted => inserted.Corner));
+        }
+
+        return [.. ring];
+    }
 
     /// <summary>Takes the barrier's edges out of the cells and puts them back as its corners are now welded.</summary>
     public void Reweld(Barrier barrier)
@@ -78,7 +97,7 @@ internal sealed class EdgeGrid
             throw new InvalidOperationException("The polygon is not in the map: it was never added, or it was removed already.");
 
         foreach (var corner in barrier.Given)
-            CornersNear(SquareOf(corner)).RemoveAll(near => near.Barrier == barrier);
+            _corners[CellOf(corner)].RemoveAll(near => near.Barrier == barrier);
         Leave(barrier);
         return barrier;
     }
@@ -107,30 +126,50 @@ internal sealed class EdgeGrid
         }
     }
 
-    private static (long, long) SquareOf(Vector2 corner) =>
-        ((long)Math.Floor(corner.X / (double)Tolerances.Weld), (long)Math.Floor(corner.Y / (double)Tolerances.Weld));
+    private static IEnumerable<(Vector2 From, Vector2 To)> Sides(Vector2[] ring) =>
+        ring.Select((corner, i) => (corner, ring[(i + 1) % ring.Length]));
 
-    private List<(Vector2 Corner, Barrier Barrier)> CornersNear((long, long) square) =>
-        _corners.TryGetValue(square, out var near) ? near : _corners[square] = [];
-
-    /// <summary>The corners in the grid within the weld's size of the given one, its own among them.</summary>
-    private IEnumerable<(Vector2 Corner, Barrier Barrier)> Near(Vector2 corner)
+    /// <summary>The least of the corners near the given one, by x and then y; the corner itself when none is less.</summary>
+    private Vector2 Weld(Vector2 corner)
     {
-        var (column, row) = SquareOf(corner);
-        for (var x = column - 1; x <= column + 1; x++)
+        var least = corner;
+        foreach (var (near, _) in Near(corner))
         {
-            for (var y = row - 1; y <= row + 1; y++)
-            {
-                if (!_corners.TryGetValue((x, y), out var near))
-                    continue;
-
-                foreach (var found in near)
-                {
-                    if (Vector2.DistanceSquared(found.Corner, corner) <= Tolerances.Weld * Tolerances.Weld)
-                        yield return found;
-                }
-            }
+            if (near.X < least.X || (near.X == least.X && near.Y < least.Y))
+                least = near;
         }
+
+        return least;
+    }
+
+    /// <summary>The corners within the weld's size of the given one, its own among them.</summary>
+    private IEnumerable<(Vector2 Corner, Barrier Barrier)> Near(Vector2 corner) =>
+        CellsUnder(new Extent(corner)).SelectMany(cell => _corners[cell])
+            .Where(found => Vector2.DistanceSquared(found.Corner, corner) <= Tolerances.Weld * Tolerances.Weld);
+
+    /// <summary>The corners within the weld's size of the edge, away from its ends.</summary>
+    private IEnumerable<(Vector2 Corner, Barrier Barrier)> Beside(Vector2 from, Vector2 to) =>
+        CellsAlong(from, to).SelectMany(cell => _corners[cell])
+            .Where(found => IsBeside(found.Corner, from, to, Tolerances.Weld, out _));
+
+    private static bool IsBeside(Vector2 corner, Vector2 from, Vector2 to, float within, out double place)
+    {
+        place = Along(from, to, corner);
+        if (place is <= 0 or >= 1 || Vector2.DistanceSquared(corner, from) <= within * within
+            || Vector2.DistanceSquared(corner, to) <= within * within)
+            return false;
+
+        var (dx, dy) = ((double)to.X - from.X, (double)to.Y - from.Y);
+        var (offX, offY) = (from.X + place * dx - corner.X, from.Y + place * dy - corner.Y);
+        return offX * offX + offY * offY <= (double)within * within;
+    }
+
+    /// <summary>Where the foot of the point lies along the edge, from 0 at its start to 1 at its end.</summary>
+    private static double Along(Vector2 from, Vector2 to, Vector2 point)
+    {
+        var (dx, dy) = ((double)to.X - from.X, (double)to.Y - from.Y);
+        var length = dx * dx + dy * dy;
+        return length == 0 ? 0 : (((double)point.X - from.X) * dx + ((double)point.Y - from.Y) * dy) / length;
     }
 
     private void Enter(Barrier barrier)

@@ -12,7 +12,7 @@ internal static class EdgeSnap
             if (barrier.Extent.DistanceSquaredTo(point) > Math.Min(onEdge.DistanceSquared, atCorner.DistanceSquared))
                 continue;
 
-            var ring = barrier.Ring;
+            var ring = barrier.Given;
             var inflated = barrier.Snapping;
             for (var i = 0; i < ring.Length; i++)
             {

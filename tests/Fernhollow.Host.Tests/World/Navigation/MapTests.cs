@@ -144,25 +144,36 @@ public sealed class MapTests : IDisposable
         Assert.True(map.PointIsValid(new(4, 3), out var none) && none is null);
     }
 
-    [Fact]
-    public void Copies_of_a_shared_edge_that_rounding_set_apart_leave_no_sliver_to_pass()
+    /// <summary>How far rounding sets the second copy of a shared edge off the first: apart, into the first box, or along it.</summary>
+    [Theory]
+    [InlineData(0, 1e-5f)]
+    [InlineData(0, -1e-5f)]
+    [InlineData(3e-5f, 1e-5f)]
+    public void Copies_of_a_shared_edge_that_rounding_set_apart_leave_no_sliver_to_pass(float shift, float gap)
     {
-        // Two boxes at a slant, one on the other; in the second the shared edge is drawn again, a rounding's width off.
+        // Two boxes at a slant, one on the other, and a third beside the first with the end of the seam on its flush side.
         Vector2 origin = new(10, 10), along = new(MathF.Cos(0.37f), MathF.Sin(0.37f)), up = new(-along.Y, along.X);
-        Vector2[] Box(Vector2 bottom, float height) =>
-            [bottom, bottom + height * up, bottom + 4 * along + height * up, bottom + 4 * along];
+        Vector2[] Box(Vector2 bottom, Vector2 width, Vector2 height) => [bottom, bottom + height, bottom + width + height, bottom + width];
         Vector2 seamStart = origin + 2 * up, seamEnd = seamStart + 4 * along;
-        Vector2[] looks = [seamStart - along, seamEnd + along, seamStart + 2 * along, seamStart - up, seamEnd + 2 * up];
+        Vector2[] looks =
+        [
+            seamStart - along, seamEnd, seamStart + 2 * along, seamStart - up, seamEnd + 3 * up, origin - 2 * up,
+        ];
 
-        var answers = new List<object>();
-        foreach (var gap in new[] { 0, 1e-5f })
+        var answers = new List<string>();
+        foreach (var (offset, width) in new[] { (Vector2.Zero, 4 * along), (shift * along + gap * up, 4 * along - shift * along) })
         {
             var map = Map();
-            var obstacles = new[] { Obstacle(Box(origin, 2)), Obstacle(Box(seamStart + gap * up, 2 - gap)) };
+            var obstacles = new[]
+            {
+                Obstacle(Box(origin, 4 * along, 2 * up)),
+                Obstacle(Box(seamStart + offset, width, 2 * up - gap * up)),
+                Obstacle(Box(origin + 4 * along - up, 2 * along, 4 * up)),
+            };
             answers.Add(string.Join(", ", looks.SelectMany(a => looks.Select(b =>
-                (map.PointIsValid(a), map.CheckLOS(a, b), Math.Round(Length(map.Path(a, b)), 4))))));
-            Assert.False(map.CheckLOS(looks[0], looks[1]), $"a line along the seam, {gap} wide");
-            Assert.False(map.PointIsValid(looks[2]), $"a point on the seam, {gap} wide");
+                (map.PointIsValid(a), map.CheckLOS(a, b), map.PointIsValid(a) ? Math.Round(Length(map.Path(a, b)), 3) : 0)))));
+            Assert.False(map.CheckLOS(looks[0], looks[1]), "a line along the seam");
+            Assert.False(map.PointIsValid(looks[2]), "a point on the seam");
             Array.ForEach(obstacles, obstacle => obstacle.SceneObject.DestroyNow());
             map.SceneObject.DestroyNow();
         }
