@@ -46,13 +46,29 @@ internal sealed class MapIndex
     {
         foreach (var barrier in barriers)
         {
-            if (Edges.Welded(barrier).AsSpan().SequenceEqual(barrier.Ring))
+            var welded = Edges.Welded(barrier);
+            if (welded.AsSpan().SequenceEqual(barrier.Ring))
                 continue;
 
-            Points.Removed(barrier);
+            // Mostly a corner of the change only joins or leaves a straight edge, and the barrier covers what it did.
+            var isSameShape = Turning(welded).SequenceEqual(Turning(barrier.Ring));
+            if (!isSameShape)
+                Points.Removed(barrier);
             Edges.Reweld(barrier);
-            Points.Added(barrier);
+            if (!isSameShape)
+                Points.Added(barrier);
             Sight.Forget();
+        }
+    }
+
+    /// <summary>The corners of the ring at which it turns.</summary>
+    private static IEnumerable<Vector2> Turning(Vector2[] ring)
+    {
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var (before, after) = (ring[i == 0 ? ^1 : i - 1], ring[(i + 1) % ring.Length]);
+            if (ring[i] != before && Geometry.Turn(before, ring[i], after) != 0)
+                yield return ring[i];
         }
     }
 }
