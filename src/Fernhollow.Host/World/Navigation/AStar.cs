@@ -9,7 +9,7 @@ public static class AStar
     public static void CalculatePath(
         PathNode startNode, PathNode endNode, WendrelObstacle? endNavObst, List<PathNode> allNodes,
         Action<Vector2[]?> callback) =>
-        callback(new PathSearch([.. allNodes], grid: null).Run(startNode, endNode, endNavObst));
+        callback(new PathSearch([.. allNodes], index: null).Run(startNode, endNode, endNavObst));
 
     public static float GetDistance(PathNode a, PathNode b) => Vector2.Distance(a.pos, b.pos);
 }

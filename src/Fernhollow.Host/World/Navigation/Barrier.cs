@@ -8,19 +8,24 @@ internal sealed class Barrier
 {
     public Barrier(Wendrel2D.Polygon polygon, bool isFence, bool isMaster, int order)
     {
-        (Ring, Obstacle, IsFence, IsMaster, Order) = (polygon.points, polygon.navObst, isFence, isMaster, order);
-        Extent = new Extent(polygon.points);
+        (Given, Obstacle, IsFence, IsMaster, Order) = (polygon.points, polygon.navObst, isFence, isMaster, order);
         AsCrossed = polygon.navObst is { } obstacle ? [obstacle] : [];
         Snapping = EdgeSnap.Inflate(polygon.points);
-        SolidTurn = Geometry.SignedArea(Ring) > 0 != isFence ? 1 : -1;
-        Edges = Edge.Of(this);
+        Reshape(polygon.points);
     }
 
-    public Extent Extent { get; }
+    /// <summary>The corners as the polygon gives them.</summary>
+    public Vector2[] Given { get; }
 
-    public Vector2[] Ring { get; }
+    public Extent Extent { get; private set; }
 
-    public Edge[] Edges { get; }
+    /// <summary>
+    /// The corners as the index takes them: each welded to one of another polygon that lies all but on it, with the corners of
+    /// others that lie all but on an edge put into it.
+    /// </summary>
+    public Vector2[] Ring { get; private set; } = [];
+
+    public Edge[] Edges { get; private set; } = [];
 
     public WendrelObstacle? Obstacle { get; }
 
@@ -35,18 +40,24 @@ internal sealed class Barrier
     public int Order { get; }
 
     /// <summary>The sign of a turn from an edge toward its solid side.</summary>
-    public int SolidTurn { get; }
+    public int SolidTurn { get; private set; }
 
-    /// <summary>The ring, a hair further out, onto which points are snapped.</summary>
+    /// <summary>The given ring, a hair further out, onto which points are snapped.</summary>
     public Vector2[] Snapping { get; }
-
-    /// <summary>Scratch for the point query in progress, marked with its number.</summary>
-    public (long Query, bool IsOdd, bool IsOnBorder) Tally { get; set; }
 
     public bool BelongsTo(WendrelObstacle? obstacle) => obstacle is not null && Obstacle == obstacle;
 
     /// <summary>Whether a point on this side of the border lies in the solid.</summary>
     public bool IsSolidAt(Side side) => IsFence ? side == Side.Outside : side == Side.Inside;
+
+    /// <summary>Takes the corners anew; the barrier must be out of the grid and the locator meanwhile.</summary>
+    public void Reshape(Vector2[] ring)
+    {
+        Ring = ring;
+        Extent = new Extent(ring);
+        SolidTurn = Geometry.SignedArea(ring) > 0 != IsFence ? 1 : -1;
+        Edges = Edge.Of(this);
+    }
 
     public Side Locate(Vector2 point) => Extent.Contains(point) ? Geometry.Locate(Ring, point) : Side.Outside;
 }

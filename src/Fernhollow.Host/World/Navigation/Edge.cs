@@ -19,25 +19,9 @@ internal readonly record struct Edge(Vector2 From, Vector2 To, Vector2 Next, Bar
     /// <summary>Whether the point lies on the side that is solid.</summary>
     public bool IsSolidSide(Vector2 point) => Geometry.Turn(From, To, point) * Barrier.SolidTurn > 0;
 
-    /// <summary>Whether, from the corner at <see cref="To"/>, the direction leads straight into the solid.</summary>
-    public bool LeadsInside(Vector2 toward)
-    {
-        var (back, onward, ahead) = (Offset(From), Offset(Next), Offset(toward));
-        return Barrier.SolidTurn > 0 ? IsWithin(onward, back, ahead) : IsWithin(back, onward, ahead);
-    }
+    /// <summary>The directions out of the corner at <see cref="To"/> in which the solid lies.</summary>
+    public Wedge Corner => Wedge.At(To, From, Next, Barrier.SolidTurn);
 
-    /// <summary>Whether the direction lies strictly inside the angle swept counter-clockwise from one ray to the other.</summary>
-    private static bool IsWithin((double X, double Y) first, (double X, double Y) last, (double X, double Y) direction)
-    {
-        var (span, afterFirst, beforeLast) = (Cross(first, last), Cross(first, direction), Cross(direction, last));
-        if (span != 0)
-            return span > 0 ? afterFirst > 0 && beforeLast > 0 : afterFirst > 0 || beforeLast > 0;
-
-        // A straight corner has a half plane on each side; a corner that turns right back has nothing.
-        return first.X * last.X + first.Y * last.Y < 0 && afterFirst > 0;
-    }
-
-    private static double Cross((double X, double Y) a, (double X, double Y) b) => a.X * b.Y - a.Y * b.X;
-
-    private (double X, double Y) Offset(Vector2 point) => ((double)point.X - To.X, (double)point.Y - To.Y);
+    /// <summary>The directions out of a point inside the edge in which the solid lies: one half plane.</summary>
+    public Wedge Within(Vector2 point) => Wedge.At(point, From, To, Barrier.SolidTurn);
 }

@@ -3,18 +3,16 @@ namespace Fernhollow.Host.World.Navigation;
 /// <summary>Finds the walkable point nearest to a given one, a hair off the edge or corner of a polygon.</summary>
 internal static class EdgeSnap
 {
-    private const float Clearance = 0.01f;
-
     /// <summary>The point itself when the map has no such place.</summary>
-    public static Vector2 Nearest(BarrierGrid grid, Vector2 point)
+    public static Vector2 Nearest(MapIndex index, Vector2 point)
     {
         Candidate onEdge = new(point, float.PositiveInfinity), atCorner = onEdge;
-        foreach (var barrier in grid.Barriers)
+        foreach (var barrier in index.Edges.Barriers)
         {
             if (barrier.Extent.DistanceSquaredTo(point) > Math.Min(onEdge.DistanceSquared, atCorner.DistanceSquared))
                 continue;
 
-            var ring = barrier.Ring;
+            var ring = barrier.Given;
             var inflated = barrier.Snapping;
             for (var i = 0; i < ring.Length; i++)
             {
@@ -31,7 +29,7 @@ internal static class EdgeSnap
         void Consider(ref Candidate best, Vector2 place)
         {
             var candidate = new Candidate(place, Vector2.DistanceSquared(point, place));
-            if (candidate.DistanceSquared < best.DistanceSquared && grid.IsFree(place, out _))
+            if (candidate.DistanceSquared < best.DistanceSquared && index.Points.IsFree(place, out _))
                 best = candidate;
         }
     }
@@ -40,7 +38,7 @@ internal static class EdgeSnap
     public static Vector2[] Inflate(Vector2[] ring)
     {
         var inflated = ring.ToArray();
-        Wendrel2D.InflatePolygon(inflated, Clearance);
+        Wendrel2D.InflatePolygon(inflated, Tolerances.Clearance);
         return inflated;
     }
 

@@ -2,18 +2,16 @@ using Fernhollow.Engine.Maths;
 
 namespace Fernhollow.Host.World.Navigation;
 
-/// <summary>A box round some points, for cheap rejections. It is a little too large, to be safe from rounding.</summary>
+/// <summary>A box round some points, for cheap rejections. It is a little too large, by the margin, to be safe from rounding.</summary>
 internal readonly struct Extent
 {
-    private const float Margin = 0.03f;
-
     private readonly Vector2 _center, _reach;
 
     public Extent(params ReadOnlySpan<Vector2> points)
     {
         var bounds = Rect.Around(points);
         _center = bounds.Center;
-        _reach = bounds.Size / 2 + new Vector2(Margin);
+        _reach = bounds.Size / 2 + new Vector2(Tolerances.Margin);
     }
 
     public Vector2 Min => _center - _reach;

@@ -19,7 +19,7 @@ internal static class Geometry
 
     /// <summary>The vector scaled to length 1; zero for one too short, or too long, to have a direction.</summary>
     public static Vector2 Direction(Vector2 vector) =>
-        vector.Length() is > 0.00001f and < float.PositiveInfinity and var length ? vector / length : Vector2.Zero;
+        vector.Length() is > Tolerances.ShortestDirection and < float.PositiveInfinity and var length ? vector / length : Vector2.Zero;
 
     public static Side Locate(Vector2[] ring, Vector2 point)
     {

@@ -3,19 +3,18 @@ using static Fernhollow.Host.World.Navigation.Wendrel2D;
 namespace Fernhollow.Host.World.Navigation;
 
 /// <summary>
-/// The A* search over one set of nodes. Given a grid, it needs no links for its start and end, which would cost two sight tests
+/// The A* search over one set of nodes. Given an index, it needs no links for its start and end, which would cost two sight tests
 /// for every node of the map. It works within an ellipse round the two, and widens that only when no path fits inside: a node
 /// is tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded.
 /// </summary>
-internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
+internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
 {
     private const float StartCost = 1;
-
-    private static long _searches;
 
     private readonly Heap<OpenNode> _open = new(nodes.Length + 1);
     private readonly SearchEllipse _ellipse = new(nodes);
     private Vector2 _end;
+    private long _searches;
     private bool _isStartFree, _isEndFree;
 
     private bool IsEllipseExhausted =>
@@ -28,14 +27,14 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
             return null;
 
         Begin(start, end);
-        (_isStartFree, _isEndFree) = (grid?.IsInSolid(start.pos, null) == false, grid?.IsInSolid(end.pos, goalObstacle) == false);
+        (_isStartFree, _isEndFree) = (index?.Points.IsInSolid(start.pos, null) == false, index?.Points.IsInSolid(end.pos, goalObstacle) == false);
         while (TakeCheapest(start) is { } node)
         {
             if (node == end)
                 return PathThrough(end.parent, end);
 
             // The estimate is the straight distance, so the cheapest open node that sees the end lies on the shortest path.
-            if (_isEndFree && grid!.SeesFromFree(end.pos, node.pos, goalObstacle))
+            if (_isEndFree && index!.Sight.SeesFromFree(end.pos, node.pos, goalObstacle))
                 return PathThrough(node, end);
 
             Expand(node, goalObstacle);
@@ -52,11 +51,11 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
         return points.ToArray();
     }
 
-    /// <summary>Makes a node forget what an earlier search left in it.</summary>
-    private static void Meet(PathNode node)
+    /// <summary>Makes a node forget what an earlier search, of this or of another search over it, left in it.</summary>
+    private void Meet(PathNode node)
     {
-        if (node.LastSearch != _searches)
-            (node.LastSearch, node.Stage, node.gCost) = (_searches, SearchStage.Outside, float.PositiveInfinity);
+        if (node.LastSearch != _searches || node.LastSearcher != this)
+            (node.LastSearcher, node.LastSearch, node.Stage, node.gCost) = (this, _searches, SearchStage.Outside, float.PositiveInfinity);
     }
 
     private void Begin(PathNode start, PathNode end)
@@ -88,7 +87,7 @@ internal sealed class PathSearch(PathNode[] nodes, BarrierGrid? grid)
 
         Meet(node);
         node.Stage = SearchStage.Unreached;
-        if (_isStartFree && grid!.SeesFromFree(start.pos, node.pos, ignored: null))
+        if (_isStartFree && index!.Sight.SeesFromFree(start.pos, node.pos, ignored: null))
             (node.gCost, node.parent) = (StartCost + AStar.GetDistance(start, node), start);
         if (float.IsFinite(node.gCost))
             Open(node);

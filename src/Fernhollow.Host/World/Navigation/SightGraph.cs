@@ -7,15 +7,15 @@ namespace Fernhollow.Host.World.Navigation;
 /// polygons alone, never on the order in which they came, so a change has only to test again the pairs that pass the changed
 /// polygon, and of those only the ones whose ends may see it at all.
 /// </summary>
-internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
+internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
 {
     // The nodes once more, cell by cell. Tested in this order, one line lies close to the last and mostly has the same blockers.
     private readonly List<PathNode> _byCell = [];
-    private readonly Comparer<PathNode> _cellOrder = Comparer<PathNode>.Create((a, b) => grid.CellOf(a.pos) - grid.CellOf(b.pos));
+    private readonly Comparer<PathNode> _cellOrder = Comparer<PathNode>.Create((a, b) => index.Edges.CellOf(a.pos) - index.Edges.CellOf(b.pos));
     private PathSearch? _search;
 
     /// <summary>The search over the present nodes.</summary>
-    public PathSearch Search => _search ??= new PathSearch([.. _byCell], grid);
+    public PathSearch Search => _search ??= new PathSearch([.. _byCell], index);
 
     /// <summary>Links each new node with every node before it.</summary>
     public void Add(IEnumerable<PathNode> newNodes) => Add(newNodes, _byCell);
@@ -38,12 +38,12 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
     /// </summary>
     public void Block(Polygon polygon, PathNode[] newNodes)
     {
-        var barrier = grid[polygon];
+        var barrier = index[polygon];
         var extent = barrier.Extent;
         foreach (var node in _byCell.Where(node => extent.Contains(node.pos)))
-            node.Solids = grid.SolidsAt(node.pos);
+            node.Solids = index.Points.SolidsAt(node.pos);
 
-        var seers = Seers(extent.Grown(2 * INFLATED_OFFSET), barrier);
+        var seers = Seers(extent.Grown(2 * Tolerances.NodeOffset), barrier);
         foreach (var (a, b) in PairsThrough(extent, seers))
         {
             if (a.links.ContainsKey(b))
@@ -55,10 +55,10 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 
     public void Unblock(Polygon polygon)
     {
-        var barrier = grid[polygon];
-        grid.Remove(polygon);
+        var barrier = index[polygon];
+        index.Remove(polygon);
         foreach (var node in _byCell.Where(node => node.Solids.Contains(barrier)))
-            node.Solids = grid.SolidsAt(node.pos);
+            node.Solids = index.Points.SolidsAt(node.pos);
 
         foreach (var (a, b) in PairsThrough(barrier.Extent, Seers(barrier.Extent, left: null)))
             Relink(a, b);
@@ -92,7 +92,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         var made = new List<PathNode>();
         foreach (var node in newNodes)
         {
-            node.Solids = grid.SolidsAt(node.pos);
+            node.Solids = index.Points.SolidsAt(node.pos);
             foreach (var other in others == _byCell ? others : others.Concat(made))
             {
                 if (Test(node, other) is { } crossed)
@@ -108,7 +108,48 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
 
     /// <summary>The nodes that may see into the box, and so may be linked through it.</summary>
     private List<PathNode> Seers(Extent box, Barrier? left) =>
-        [.. _byCell.Where(node => grid.MaySee(node, box, left))];
+        [.. _byCell.Where(node => MaySee(node, box, left))];
+
+    /// <summary>
+    /// Whether a node may see into the box with the given barrier left out. It may not when an edge that cannot be passed
+    /// stands right across its view: one of a master polygon, or of the node's own obstacle, or of a second obstacle.
+    /// </summary>
+    private bool MaySee(PathNode node, Extent box, Barrier? left)
+    {
+        var (from, own) = (node.pos, node.navObst);
+        if (box.Contains(from))
+            return true;
+
+        // Most nodes face away from the box, into the polygon at whose corner they stand.
+        var (right, leftmost) = box.Outline(from);
+        if (node.Barrier != left && node.TurnsInto(right) && node.TurnsInto(leftmost)
+            && !box.Overlaps(new Extent(node.Corner.Before, node.Corner.At, node.Corner.After)))
+            return false;
+
+        WendrelObstacle? first = null;
+        var walk = index.Edges.Walk(from, (box.Min + box.Max) / 2);
+        var cells = 0;
+        do
+        {
+            if (++cells > Tolerances.LookoutCells)
+                return true;
+
+            foreach (var edge in index.Edges.EdgesIn(walk.Cell))
+            {
+                if (edge.Barrier == left || !Geometry.Crosses(from, right, edge.From, edge.To)
+                    || !Geometry.Crosses(from, leftmost, edge.From, edge.To) || box.Overlaps(new Extent(edge.From, edge.To)))
+                    continue;
+
+                var obstacle = edge.Barrier.Obstacle;
+                if (obstacle is null || obstacle == own || (first is not null && first != obstacle))
+                    return false;
+                first = obstacle;
+            }
+        }
+        while (walk.Advance());
+
+        return true;
+    }
 
     private void Relink(PathNode a, PathNode b)
     {
@@ -130,7 +171,7 @@ internal sealed class SightGraph(BarrierGrid grid, List<PathNode> nodes)
         // Nearly half of all pairs face into the very polygon that one of them stands by, which is much cheaper to find out.
         if (a.TurnsInto(b.pos) || b.TurnsInto(a.pos))
             return null;
-        if (!grid.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed))
+        if (!index.Sight.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed))
             return null;
 
         return crossed is [var obstacle] && (obstacle == a.navObst || obstacle == b.navObst) ? null : crossed;

@@ -39,7 +39,9 @@ public sealed partial class Wendrel2D
         internal bool TurnsInto(Vector2 point) =>
             Geometry.Crosses(pos, point, Corner.Before, Corner.At) || Geometry.Crosses(pos, point, Corner.At, Corner.After);
 
-        /// <summary>The number of the search that the costs, the parent and the stage stem from.</summary>
+        /// <summary>The search that the costs, the parent and the stage stem from, and its number among that one's runs.</summary>
+        internal object? LastSearcher { get; set; }
+
         internal long LastSearch { get; set; }
 
         internal SearchStage Stage { get; set; }

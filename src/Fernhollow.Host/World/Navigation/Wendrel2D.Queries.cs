@@ -30,16 +30,16 @@ public sealed partial class Wendrel2D
     /// <summary>Whether the point is inside the walkable area and outside every hole and obstacle.</summary>
     public bool PointIsValid(Vector2 point) => PointIsValid(point, out _);
 
-    public bool PointIsValid(Vector2 point, out WendrelObstacle? obstacle) => _grid!.IsFree(point, out obstacle);
+    public bool PointIsValid(Vector2 point, out WendrelObstacle? obstacle) => _index!.Points.IsFree(point, out obstacle);
 
     /// <summary>Whether nothing blocks the straight way between two points.</summary>
     public bool CheckLOS(Vector2 a, Vector2 b) => CheckLOS(a, b, null);
 
     public bool CheckLOS(Vector2 a, Vector2 b, WendrelObstacle? endNavObst) =>
-        Geometry.IsFinite(a) && Geometry.IsFinite(b) && _grid!.Sees(a, b, endNavObst);
+        Geometry.IsFinite(a) && Geometry.IsFinite(b) && _index!.Sight.Sees(a, b, endNavObst);
 
     /// <summary>Whether the point is inside some master polygon.</summary>
-    public bool IsPointInside(Vector2 point) => _grid!.IsInsideMaster(point);
+    public bool IsPointInside(Vector2 point) => _index!.Points.IsInsideMaster(point);
 
     public bool IsPointInObstacle(Vector2 point, WendrelObstacle? obstacle) =>
         obstacle is not null
@@ -47,7 +47,7 @@ public sealed partial class Wendrel2D
         && AnyHolds(CollectionsMarshal.AsSpan(record.polys), point);
 
     /// <summary>The nearest valid point beside an edge or a corner; the point itself when there is none.</summary>
-    public Vector2 GetCloserEdgePoint(Vector2 point) => EdgeSnap.Nearest(_grid!, point);
+    public Vector2 GetCloserEdgePoint(Vector2 point) => EdgeSnap.Nearest(_index!, point);
 
     public Rect GetOuterRect() => GenerateRectFromPolygon([.. map!.masterPolygons.SelectMany(polygon => polygon.points)]);
 
@@ -67,8 +67,8 @@ public sealed partial class Wendrel2D
         if (!Geometry.IsFinite(request.start) || !Geometry.IsFinite(request.end))
             return null;
 
-        // Nothing sees a covered end, and the search would visit the whole map to find that out.
-        if (_grid!.IsCovered(request.end, request.endNavObst))
+        // Nothing sees an end in a solid or off the map, and the search would visit the whole map to find that out.
+        if (_index!.Points.IsInSolid(request.end, request.endNavObst))
             return null;
 
         var startNode = new PathNode(PointIsValid(request.start) ? request.start : GetCloserEdgePoint(request.start));

@@ -25,7 +25,7 @@ public sealed partial class Wendrel2D : Component
     private readonly OrderedDictionary<WendrelObstacle, PolysAndNodes> navObstacles = [];
     private readonly List<PathNode> _nodes = [];
     private Collider? _masterCollider;
-    private BarrierGrid? _grid;
+    private MapIndex? _index;
     private SightGraph? _graph;
 
     /// <summary>Raised after every full build.</summary>
@@ -52,6 +52,9 @@ public sealed partial class Wendrel2D : Component
 
     /// <summary>Whether the polygons were handed in rather than read from the colliders.</summary>
     public bool useCustomMap { get; private set; }
+
+    /// <summary>The index of the polygons; null until the first build.</summary>
+    internal MapIndex? Index => _index;
 
     /// <summary>Differs from its last reading whenever a way that was free may have been blocked since.</summary>
     internal int Revision { get; private set; }
@@ -128,8 +131,8 @@ public sealed partial class Wendrel2D : Component
         map = polygons;
         Revision++;
         _nodes.Clear();
-        _grid = new BarrierGrid(polygons);
-        _graph = new SightGraph(_grid, _nodes);
+        _index = new MapIndex(polygons);
+        _graph = new SightGraph(_index, _nodes);
 
         foreach (var obstacle in navObstacles.Keys.ToArray())
             navObstacles[obstacle] = new PolysAndNodes();
@@ -150,7 +153,7 @@ public sealed partial class Wendrel2D : Component
             .Where(corner => !PointIsConcave(corners, corner.Index) && IsPointInside(corner.Item))
             .Select(corner => new PathNode(corner.Item, polygon.navObst)
             {
-                Barrier = _grid![polygon],
+                Barrier = _index![polygon],
                 Corner = CornerAt(points, corner.Index),
             })];
     }
@@ -186,7 +189,7 @@ public sealed partial class Wendrel2D : Component
         {
             map.obstaclePolygons.Add(polygon);
             map.allPolygons.Add(polygon);
-            _grid!.Add(polygon);
+            _index!.Add(polygon);
             var made = MakeNodes(polygon);
             _graph!.Block(polygon, made);
             Record(polygon, made);

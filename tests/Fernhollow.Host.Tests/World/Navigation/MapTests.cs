@@ -69,7 +69,8 @@ public sealed class MapTests : IDisposable
         { "past one box's corner", [8, 12, 12, 8], true, [8, 8, 10, 10] },
         { "across a seam where boxes meet end to end", [10, 5, 10, 15], false, [9, 9, 10, 10, 10, 9, 11, 10] },
         { "from a seam", [10, 10, 10, 15], false, [8, 8, 12, 10, 8, 10, 12, 12] },
-        { "along a box that stands against the rim", [3, 20, 3, 14], false, [3, 15, 5, 20] },
+        { "along a box that stands against the rim", [3, 20, 3, 14], true, [3, 15, 5, 20] },
+        { "along the rim past a box that stands against it", [1, 20, 8, 20], false, [3, 15, 5, 20] },
         { "along the rim", [3, 20, 3, 14], true, [] },
         { "along the rim and out past its corner", [20, 17, 20, 22], false, [] },
         { "along the end of a box that meets another's side", [6, 10, 14, 10], false, [8, 8, 12, 10, 9, 10, 10, 13] },
@@ -85,6 +86,99 @@ public sealed class MapTests : IDisposable
 
         Assert.True(sees == map.CheckLOS(a, b) && sees == map.CheckLOS(b, a), what);
         Assert.True(sees == new Referee(map).Sees(a, b), what);
+    }
+
+    /// <summary>
+    /// Where borders meet but solid does not close round, with boxes as left, bottom, right and top on a map of the given size:
+    /// T-junctions, seams that end on a flush wall, the free side of stacked boxes, and a pinch, which stays closed.
+    /// </summary>
+    public static TheoryData<string, float, float[], float[], double, bool> Openings => new()
+    {
+        { "to a T-junction", 60, [2, 6, 45, 7, 2, 7, 44, 9], [47, 10, 44, 7], 4.2426, true },
+        { "up a wall to a T-junction", 60, [2, 6, 45, 7, 2, 7, 44, 9, 10, 9, 44, 10], [44, 16, 44, 7], 9, true },
+        { "to a seam's end on a flush wall", 60, [2, 7, 44, 9, 10, 9, 44, 10], [47, 12, 44, 9], 4.2426, true },
+        { "down the free side of stacked boxes", 60, [2, 7, 44, 9, 10, 9, 44, 10], [44, 12, 44, 8], 4, true },
+        { "to the seam's end on the side of stacked tiles", 10, [2, 2, 4, 3, 2, 3, 4, 4], [8, 3, 4, 3], 4, true },
+        { "past the side of stacked tiles", 10, [2, 2, 4, 3, 2, 3, 4, 4], [4, 1, 4, 5], 4, true },
+        { "to the top of the seam between tiles in a row", 10, [2, 2, 3, 3, 3, 2, 4, 3], [3, 5, 3, 3], 2, true },
+        { "along the flat top of tiles in a row", 10, [2, 2, 3, 3, 3, 2, 4, 3], [1, 3, 5, 3], 4, true },
+        { "through a diagonal pinch", 10, [2, 2, 3, 3, 3, 3, 4, 4], [2.5f, 3.5f, 3.5f, 2.5f], 3.6155, false },
+        { "along the line through a diagonal pinch", 10, [2, 2, 3, 3, 3, 3, 4, 4], [1, 3, 5, 3], 4.7278, false },
+    };
+
+    [Theory, MemberData(nameof(Openings))]
+    public void Borders_that_meet_block_only_where_solid_closes_round(
+        string what, float size, float[] boxes, float[] ends, double length, bool isStraight)
+    {
+        var map = Map(size);
+        foreach (var box in boxes.Chunk(4))
+            Box(box[0], box[1], box[2], box[3]);
+        Vector2 start = new(ends[0], ends[1]), end = new(ends[2], ends[3]);
+
+        var path = map.Path(start, end);
+
+        Assert.True(isStraight == (path?.Length == 2), $"{what}: {Print(path)}");
+        Assert.True(isStraight == map.CheckLOS(start, end) && isStraight == map.CheckLOS(end, start), what);
+        Assert.Equal(length, Length(path), 0.0005);
+        Assert.True(map.PointIsValid(end), what);
+        Assert.True(isStraight == new Referee(map).Sees(start, end), what);
+    }
+
+    [Fact]
+    public void Standing_is_refused_only_where_solid_closes_round()
+    {
+        var map = Map(10);
+        Box(2, 2, 4, 3);
+        Box(2, 3, 4, 4);
+        Box(5, 2, 6, 3);
+        Box(6, 2, 7, 3);
+        Box(5, 3, 6, 4);
+        Box(6, 3, 7, 4);
+        Box(8, 2, 9, 3);
+        Box(9, 3, 10, 4);
+
+        // The side of a seam, the seam, a joint closed all round, its edge, a pinch, and the rim beside a box.
+        Assert.Equal(
+            [true, false, false, true, true, false, false],
+            Ring(4, 3, 3, 3, 6, 3, 6, 4, 9, 3, 10, 3.5f, 2, 0).Select(point => map.PointIsValid(point)));
+        Assert.True(map.PointIsValid(new(4, 3), out var none) && none is null);
+    }
+
+    /// <summary>How far rounding sets the second copy of a shared edge off the first: apart, into the first box, or along it.</summary>
+    [Theory]
+    [InlineData(0, 1e-5f)]
+    [InlineData(0, -1e-5f)]
+    [InlineData(3e-5f, 1e-5f)]
+    public void Copies_of_a_shared_edge_that_rounding_set_apart_leave_no_sliver_to_pass(float shift, float gap)
+    {
+        // Two boxes at a slant, one on the other, and a third beside the first with the end of the seam on its flush side.
+        Vector2 origin = new(10, 10), along = new(MathF.Cos(0.37f), MathF.Sin(0.37f)), up = new(-along.Y, along.X);
+        Vector2[] Box(Vector2 bottom, Vector2 width, Vector2 height) => [bottom, bottom + height, bottom + width + height, bottom + width];
+        Vector2 seamStart = origin + 2 * up, seamEnd = seamStart + 4 * along;
+        Vector2[] looks =
+        [
+            seamStart - along, seamEnd, seamStart + 2 * along, seamStart - up, seamEnd + 3 * up, origin - 2 * up,
+        ];
+
+        var answers = new List<string>();
+        foreach (var (offset, width) in new[] { (Vector2.Zero, 4 * along), (shift * along + gap * up, 4 * along - shift * along) })
+        {
+            var map = Map();
+            var obstacles = new[]
+            {
+                Obstacle(Box(origin, 4 * along, 2 * up)),
+                Obstacle(Box(seamStart + offset, width, 2 * up - gap * up)),
+                Obstacle(Box(origin + 4 * along - up, 2 * along, 4 * up)),
+            };
+            answers.Add(string.Join(", ", looks.SelectMany(a => looks.Select(b =>
+                (map.PointIsValid(a), map.CheckLOS(a, b), map.PointIsValid(a) ? Math.Round(Length(map.Path(a, b)), 3) : 0)))));
+            Assert.False(map.CheckLOS(looks[0], looks[1]), "a line along the seam");
+            Assert.False(map.PointIsValid(looks[2]), "a point on the seam");
+            Array.ForEach(obstacles, obstacle => obstacle.SceneObject.DestroyNow());
+            map.SceneObject.DestroyNow();
+        }
+
+        Assert.Equal(answers[0], answers[1]);
     }
 
     [Fact]
@@ -144,6 +238,18 @@ public sealed class MapTests : IDisposable
         Box(8, 8, 12, 12);
 
         Assert.Null(map.Path(new(2, 2), new(x, 3)));
+    }
+
+    [Fact]
+    public void A_request_to_an_end_off_the_map_is_refused_before_any_search()
+    {
+        var map = Map();
+        Box(8, 8, 12, 12);
+
+        Assert.Null(map.Path(new(2, 11), new(25, 11)));
+        Assert.True(map.nodes.All(node => node.gCost == 1), "A search ran.");
+
+        Assert.NotNull(map.Path(new(2, 11), new(20, 11))); // The rim itself may be walked to.
     }
 
     [Fact]
@@ -214,4 +320,6 @@ public sealed class MapTests : IDisposable
         inn.SceneObject.DestroyNow();
         Assert.Equal(Vector3.NegativeInfinity, yard.GetConnectedPoint(street));
     }
+
+    private static string Print(Vector2[]? path) => path is null ? "none" : string.Join(" ", path);
 }

@@ -23,6 +23,7 @@ public sealed class RandomMapTests : IDisposable
     {
         var (random, isWhole, map, _) = Scatter(seed);
         var referee = new Referee(map);
+        Assert.Equal(seed >= FirstTileMap, referee.IsByCells);
 
         for (var i = 0; i < 2000; i++)
         {
@@ -43,6 +44,8 @@ public sealed class RandomMapTests : IDisposable
         for (var i = 0; i < 60; i++)
         {
             var (start, end) = (map.GetCloserEdgePoint(random.Point(isWhole)), random.Point(isWhole));
+            if (seed >= FirstTileMap && i % 2 == 1)
+                end = Corners(map, random); // Where boxes meet: T-junctions, seams' ends on flush walls, closed joints.
             start = random.Point(isWhole) is var free && map.PointIsValid(free) ? free : start;
             map.PointIsValid(end, out var goal);
             goal = i % 4 == 0 ? null : goal;
@@ -93,16 +96,28 @@ public sealed class RandomMapTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    private static Vector2 Corners(Wendrel2D map, RandomSource random)
+    {
+        var polygons = map.map!.obstaclePolygons;
+        var ring = polygons[random.Range(0, polygons.Count)].points;
+        return ring[random.Range(0, ring.Length)];
+    }
+
     private static HashSet<(Vector2, Vector2, WendrelObstacle?)> Links(Wendrel2D map) =>
         [.. map.nodes.SelectMany(node => node.links.Select(link => (node.pos, link.Key.pos, link.Value.SingleOrDefault())))];
 
     private static object Answers(Wendrel2D map, Vector2 a, Vector2 b, WendrelObstacle goal) =>
         (map.PointIsValid(a), map.CheckLOS(a, b, goal), map.IsPointInObstacle(a, goal), (map.GetCloserEdgePoint(a) - a).Length());
 
-    /// <summary>A square, or an area with a bay, a slanted side and a hole.</summary>
+    /// <summary>A square, or an area with a bay, a hole and a slanted side, which is a step on a tile map.</summary>
     private static Vector2[][] Outlines(int seed) => seed % 4 < 2
         ? [Ring(0, 0, 20, 0, 20, 20, 0, 20)]
-        : [Ring(0, 0, 8, 0, 8, 5, 11, 5, 11, 0, 20, 0, 20, 16, 16, 20, 0, 20), Ring(4, 14, 6, 14, 6, 12, 4, 12)];
+        : [
+            seed >= FirstTileMap
+                ? Ring(0, 0, 8, 0, 8, 5, 11, 5, 11, 0, 20, 0, 20, 16, 16, 16, 16, 20, 0, 20)
+                : Ring(0, 0, 8, 0, 8, 5, 11, 5, 11, 0, 20, 0, 20, 16, 16, 20, 0, 20),
+            Ring(4, 14, 6, 14, 6, 12, 4, 12),
+        ];
 
     private static (RandomSource, bool IsWhole, Wendrel2D, List<WendrelObstacle>) Scatter(int seed)
     {

@@ -1,0 +1,40 @@
+namespace Fernhollow.Host.World.Navigation;
+
+/// <summary>The lengths and counts that the navigation's answers rest on, each with the reason for its size.</summary>
+internal static class Tolerances
+{
+    /// <summary>
+    /// How far outside a cell or a box an edge may pass and still count as in it, to be safe from float rounding. The edge grid
+    /// lists an edge in every cell that it passes within this, and a barrier's extent is grown by it; a barrier's edges are
+    /// taken out of the cells under its extent, so the two must stay equal.
+    /// </summary>
+    public const float Margin = 0.03f;
+
+    /// <summary>How far nodes stand off the corners that make them: far beyond rounding, too little for a walker to notice.</summary>
+    public const float NodeOffset = Wendrel2D.INFLATED_OFFSET;
+
+    /// <summary>How far off an edge the closest valid point is put: well inside the node offset, so it still sees those nodes.</summary>
+    public const float Clearance = 0.01f;
+
+    /// <summary>
+    /// Corners of different polygons nearer than this are one corner. Two copies of an edge that polygons share differ by float
+    /// rounding, some 1e-5 apart; the sliver between them is far narrower than the node offset and no way through, yet a line
+    /// could slip along it where no path can. Ten times the rounding, it is still far below any real gap in a map.
+    /// </summary>
+    public const float Weld = 1e-4f;
+
+    /// <summary>A vector no longer than this has no direction to speak of: it is rounding, not a side of a polygon.</summary>
+    public const float ShortestDirection = 0.00001f;
+
+    /// <summary>
+    /// The edge grid has about as many cells a side as the square root of the number of edges, within these bounds: fewer
+    /// cells make long lists in each, more cost memory and walking for little gain.
+    /// </summary>
+    public const int LeastCells = 16, MostCells = 128;
+
+    /// <summary>
+    /// A change tests again only the nodes that may see it, and looks this many cells out from a node for an edge that
+    /// stands across its view: what does mostly stands near, and further off looking costs more than the test it saves.
+    /// </summary>
+    public const int LookoutCells = 16;
+}
