@@ -64,8 +64,8 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(12, toggles);
 
         // Cells are some 67 pixels wide; between these lie others, which a lost release would paint as a stroke.
-        (int X, int Y)[] ponds = [(534, 465), (534, 593), (322, 593), (1084, 465), (1211, 422)];
-        (int X, int Y)[] between = [(534, 529), (428, 593)];
+        (int X, int Y)[] ponds = [(534, 465), (534, 593), (1084, 465), (1211, 422)];
+        (int X, int Y)[] between = [(534, 529), (1148, 444)];
         Tap(PondTool);
         Array.ForEach(ponds, cell => Tap(cell));
         Tap((728, 593), button: 3);
