@@ -33,6 +33,26 @@ internal sealed class WordFilterBenchmark : IBenchmark
             Measure.Against(() => trie.IsBlockWord(longer), () => trie.IsBlockWord(pieces[next++ % pieces.Length])),
             12);
         report.AllocatesNothing("The trie's check allocates", () => trie.IsBlockWord(text));
+
+        // The same additions and checks in two orders: a check between additions must not cost a packing of the trie.
+        var few = words[..1_000];
+        report.CostsAtMost(
+            "1,000 words each checked before it is added, against checked once all are added",
+            Measure.Against(() => Load(few, checkEach: true), () => Load(few, checkEach: false)),
+            2);
+    }
+
+    private static void Load(string[] words, bool checkEach)
+    {
+        var trie = new TrieTree();
+        foreach (var word in words)
+        {
+            if (!checkEach || !trie.IsBlockWord(word))
+                trie.AddSensitiveWord(word);
+        }
+
+        foreach (var word in checkEach ? [] : words)
+            trie.IsBlockWord(word);
     }
 
     /// <summary>Pieces of 200 ideographs, each followed by three stray characters, none holding a listed word.</summary>

@@ -9,6 +9,10 @@ internal sealed class PackedTrie
 {
     private const int Root = 0, None = 0;
 
+    // Every character under its lower case, worked out once for all tries, so that packing costs what the words do.
+    private static readonly ILookup<char, char> ByLowerCase =
+        Enumerable.Range(0, char.MaxValue + 1).Select(c => (char)c).ToLookup(char.ToLowerInvariant);
+
     // Characters are numbered from 1 in the order of their codes; 0 is a character that no word holds.
     private readonly ushort[] _symbolOf = new ushort[char.MaxValue + 1];
 
@@ -38,8 +42,11 @@ internal sealed class PackedTrie
         var symbols = new Dictionary<char, ushort>();
         foreach (var key in leadingKeys.Skip(1).Distinct().Order())
             symbols.Add(key, (ushort)(symbols.Count + 1));
-        for (var c = 0; c <= char.MaxValue; c++)
-            _symbolOf[c] = symbols.GetValueOrDefault(char.ToLowerInvariant((char)c));
+        foreach (var (key, symbol) in symbols)
+        {
+            foreach (var c in ByLowerCase[key])
+                _symbolOf[c] = symbol;
+        }
 
         (_nodes, _rootChild) = (new Node[nodes.Count + 1], new int[symbols.Count + 1]);
         for (var n = 0; n <= nodes.Count; n++)

@@ -13,8 +13,11 @@ public class TrieTree
     private readonly TreeNode rootNode = new();
     private readonly List<int> nums = [];
 
-    // Matching reads a packed copy of the nodes, made again at the first check after words were added.
+    // Checks walk the nodes until those since the last addition have read more characters than there are nodes, and from
+    // then on a packed copy of them, which is quicker to read: a check between two additions never packs the whole trie.
     private PackedTrie? packed;
+    private int nodeCount;
+    private long readSinceAddition;
 
     public static bool IsSymbol(char c) => c is >= '\u4E00' and <= '\u9FEF' || char.IsAsciiLetterOrDigit(c);
 
@@ -31,12 +34,15 @@ public class TrieTree
             return;
         }
 
-        packed = null;
+        (packed, readSinceAddition) = (null, 0);
         var node = rootNode;
         foreach (var letter in words.Where(c => !IsIgnore(c)).Select(char.ToLowerInvariant))
         {
             if (node.GetSubNode(letter) is not { } child)
+            {
                 node.AddSubNode(letter, child = new TreeNode());
+                nodeCount++;
+            }
 
             // A shorter word already covers this one.
             if (child.IsKeyWordsEnd())
@@ -52,10 +58,10 @@ public class TrieTree
         if (Util.isNumberic(text, out var number))
             return nums.Contains(number);
 
-        var trie = Packed();
+        var trie = Packed(text?.Length ?? 0);
         for (var start = 0; start < text?.Length; start++)
         {
-            if (trie.MatchLength(text.AsSpan(start)) > 0)
+            if (MatchLength(trie, text.AsSpan(start)) > 0)
                 return true;
         }
 
@@ -69,10 +75,10 @@ public class TrieTree
         if (Util.isNumberic(text, out var number))
             return nums.Contains(number) ? new string('*', text.Length) : text;
 
-        var (trie, masked) = (Packed(), text.ToCharArray());
+        var (trie, masked) = (Packed(text.Length), text.ToCharArray());
         for (var start = 0; start < text.Length;)
         {
-            var length = trie.MatchLength(text.AsSpan(start));
+            var length = MatchLength(trie, text.AsSpan(start));
             masked.AsSpan(start, length).Fill('*');
             start += Math.Max(length, 1);
         }
@@ -80,5 +86,28 @@ public class TrieTree
         return new string(masked);
     }
 
-    private PackedTrie Packed() => packed ??= new PackedTrie(rootNode);
+    private PackedTrie? Packed(int length) =>
+        packed ?? ((readSinceAddition += length) > nodeCount ? packed = new PackedTrie(rootNode) : null);
+
+    private int MatchLength(PackedTrie? trie, ReadOnlySpan<char> text) =>
+        trie is null ? MatchLength(text) : trie.MatchLength(text);
+
+    /// <summary>How many characters the listed word at the very start of the text takes up; 0 when none starts there.</summary>
+    private int MatchLength(ReadOnlySpan<char> text)
+    {
+        var node = rootNode;
+        for (int read = 0, strays = 0; read < text.Length; read++)
+        {
+            if (node.GetSubNode(char.ToLowerInvariant(text[read])) is { } child)
+            {
+                if (child.IsKeyWordsEnd())
+                    return read + 1;
+                (node, strays) = (child, 0);
+            }
+            else if (node == rootNode || (!IsIgnore(text[read]) && ++strays > LEAP_MAX))
+                break;
+        }
+
+        return 0;
+    }
 }
