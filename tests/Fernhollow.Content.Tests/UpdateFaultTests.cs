@@ -5,6 +5,7 @@ using System.Text;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
+using Fernhollow.Host.Assets;
 using Fernhollow.Sample.Services;
 
 namespace Fernhollow.Content.Tests;
@@ -376,6 +377,25 @@ public sealed class UpdateFaultTests : UpdateFixture
         PutInPlace(what, Path.Combine(Cache, bundle));
 
         Assert.Equal([bundle], UpdateSoundly());
+    }
+
+    /// <summary>A bundle is opened after it was found sound, and a pipe put in its place meanwhile must not hold the frame.</summary>
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a named pipe")]
+    public void A_bundle_that_became_a_pipe_since_its_check_is_refused_without_a_wait(string what)
+    {
+        UpdateSoundly();
+        var entry = Publisher.Manifest.Bundles.Single(bundle => bundle.FileName == Publisher.FileOf("B"));
+        var stored = new StoredBundle(Path.Combine(Cache, entry.FileName), entry.ContentCrc);
+        var opener = new FileStreamDecryption();
+        using var game = Start();
+        Assert.NotNull(opener.LoadAssetBundle(stored, out var sound));
+        sound.Dispose();
+
+        PutInPlace(what, stored.Path);
+        Assert.Contains("not a regular file", Assert.Throws<IOException>(() => opener.LoadAssetBundle(stored, out _)).Message);
+        Assert.Throws<IOException>(() => opener.LoadAssetBundleAsync(stored, out _));
     }
 
     private void PutInPlace(string what, string path)
