@@ -73,7 +73,7 @@ internal sealed class ContentClient(
 
             // A Location that does not parse is still named as it was sent, so the log says where the service pointed.
             var location = response.Headers.NonValidated.TryGetValues("Location", out var sent) ? $"{sent}" : null;
-            var target = response.Headers.Location is { } parsed ? new Uri(url, parsed) : null;
+            var target = response.Headers.Location is { } parsed && Uri.TryCreate(url, parsed, out var joined) ? joined : null;
             response.Dispose();
             if (location is null)
                 throw new HttpRequestException("The service sent the request on without saying where.");
