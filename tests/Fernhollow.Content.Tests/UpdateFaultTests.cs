@@ -165,6 +165,7 @@ public sealed class UpdateFaultTests : UpdateFixture
     [InlineData("the manifest", "a folder")]
     [InlineData("a bundle", "a folder")]
     [InlineData("a bundle", "a link to a folder")]
+    [InlineData("the manifest", "a link to a folder")]
     public void A_folder_in_the_cache_is_set_aside_and_the_file_fetched_again(string file, string what)
     {
         UpdateSoundly();
@@ -206,6 +207,16 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
         Assert.DoesNotContain(name, CachedFiles);
         Assert.Equal("someone's", File.ReadAllText(target));
+    }
+
+    /// <summary>A game that always runs as the same process, as in a container, would find it there at every start.</summary>
+    [Fact]
+    public void A_folder_at_the_name_of_an_earlier_kind_of_manifest_draft_does_not_stop_the_update()
+    {
+        UpdateSoundly();
+        Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", "changed"));
+        Directory.CreateDirectory(Path.Combine(Cache, $"manifest.{Environment.ProcessId}.tmp"));
+        Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
     }
 
     [Fact]
