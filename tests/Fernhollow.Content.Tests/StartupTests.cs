@@ -201,6 +201,9 @@ public sealed class StartupTests : IDisposable
     [InlineData("https://player:secret@cdn.example:99999/v2", false)]
     [InlineData("https://player:secret@@cdn.example/v2", false)]
     [InlineData("https://player secret@cdn.example/v2", false)]
+    [InlineData("//player:secret@cdn.example/v2", false)]
+    [InlineData(@"https:\\player:secret@cdn.example\v2", false)]
+    [InlineData("https:player:secret@cdn.example/v2", false)]
     [InlineData("https://cdn.example/v2/\u00ff", false, "latin1")]
     public void Only_an_https_address_on_an_allowed_host_is_followed(string answer, bool isFollowed, string encoding = "utf-8")
     {
@@ -243,6 +246,10 @@ public sealed class StartupTests : IDisposable
     [InlineData(@"https:\\{0}\moved", @"https:\\{0}\moved")]
     [InlineData(@"https://player:secret@evil.example\@{0}/moved", @"https://evil.example\@{0}/moved")]
     [InlineData("https://player:secret@{0}/moved", "https://{0}/moved")]
+    [InlineData("//player:secret@evil.example/moved", "//evil.example/moved")]
+    [InlineData(@"https:\\player:secret@{0}\moved", @"https:\\{0}\moved")]
+    [InlineData(@"\\player:secret@evil.example\moved", @"\\evil.example\moved")]
+    [InlineData("//evil.example:99999/moved", "//evil.example:99999/moved")]
     [InlineData("https://evil.example/moved", "https://evil.example/moved")]
     public void A_redirect_of_the_content_service_is_held_to_the_allowed_hosts(string target, string? refused)
     {

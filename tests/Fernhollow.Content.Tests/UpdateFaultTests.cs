@@ -5,6 +5,7 @@ using System.Text;
 using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host;
+using Fernhollow.Host.Assets;
 using Fernhollow.Sample.Services;
 
 namespace Fernhollow.Content.Tests;
@@ -164,6 +165,7 @@ public sealed class UpdateFaultTests : UpdateFixture
     [InlineData("the manifest", "a folder")]
     [InlineData("a bundle", "a folder")]
     [InlineData("a bundle", "a link to a folder")]
+    [InlineData("the manifest", "a link to a folder")]
     public void A_folder_in_the_cache_is_set_aside_and_the_file_fetched_again(string file, string what)
     {
         UpdateSoundly();
@@ -205,6 +207,16 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
         Assert.DoesNotContain(name, CachedFiles);
         Assert.Equal("someone's", File.ReadAllText(target));
+    }
+
+    /// <summary>A game that always runs as the same process, as in a container, would find it there at every start.</summary>
+    [Fact]
+    public void A_folder_at_the_name_of_an_earlier_kind_of_manifest_draft_does_not_stop_the_update()
+    {
+        UpdateSoundly();
+        Publisher.Publish(("A/a.txt", "one"), ("B/b.txt", "changed"));
+        Directory.CreateDirectory(Path.Combine(Cache, $"manifest.{Environment.ProcessId}.tmp"));
+        Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
     }
 
     [Fact]
@@ -297,14 +309,20 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal(4, Services.Requests.Count(name => name == trickled));
     }
 
-    /// <summary>Headers that trickle in are cut off like a body that does, and the line says which it was.</summary>
-    [Fact]
-    public void Headers_that_trickle_end_the_attempt_with_a_line_that_says_so()
+    /// <summary>
+    /// Headers that trickle in are cut off like a body that does, and the line says which it was. The body's minute begins when
+    /// the headers have come, since what they brought is not counted.
+    /// </summary>
+    /// <param name="cut">The second at which the game gives up at the earliest, as the server sees it.</param>
+    [Theory]
+    [InlineData(48, "The headers of the answer did not all come within 60 s.", 60)]
+    [InlineData(30, "The service brought less than 1024 bytes in 60 s.", 100)]
+    public void Headers_that_trickle_end_the_attempt_with_a_line_that_says_so(int padding, string error, int cut)
     {
-        var (clock, sent) = (new SteppedClock(), 0L);
+        var (clock, ticks, seconds, closedAt) = (new SteppedClock(), 0L, 0, -1);
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
-        _ = Task.Run(async () =>
+        var serving = Task.Run(async () =>
         {
             using var client = await server.AcceptTcpClientAsync();
             var stream = client.GetStream();
@@ -313,15 +331,23 @@ public sealed class UpdateFaultTests : UpdateFixture
             {
             }
 
-            // 3 KiB of headers at 2 KiB a minute.
-            var padding = Enumerable.Range(0, 48).Select(i => $"X-Pad-{i:00}: {new string('x', 54)}\r\n");
-            var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{string.Concat(padding)}Content-Length: 1\r\n\r\n1");
-            for (var start = 0; start < head.Length; start += 700)
+            var closing = stream.ReadAsync(new byte[1]).AsTask().ContinueWith(_ => closedAt = Volatile.Read(ref seconds));
+
+            // 700 bytes of headers every 20 s, 2 KiB a minute, and then one byte of the two that the body should have.
+            var lines = Enumerable.Range(0, padding).Select(i => $"X-Pad-{i:00}: {new string('x', 54)}\r\n");
+            var head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{string.Concat(lines)}Content-Length: 2\r\n\r\n1");
+            for (var (start, tick) = (0, 0); !closing.IsCompleted; tick++)
             {
-                await stream.WriteAsync(head.AsMemory(start, Math.Min(700, head.Length - start)));
-                var pause = Task.Delay(TimeSpan.FromSeconds(20), clock);
-                Interlocked.Increment(ref sent);
-                await pause;
+                if (tick % 4 == 0 && start < head.Length)
+                {
+                    await stream.WriteAsync(head.AsMemory(start, Math.Min(700, head.Length - start)));
+                    start += 700;
+                }
+
+                // The clock moves in small steps, so that the game has read what came before a minute can end.
+                var pause = Task.Delay(TimeSpan.FromSeconds(5), clock);
+                Interlocked.Increment(ref ticks);
+                await Task.WhenAny(pause, closing);
             }
         });
 
@@ -332,15 +358,17 @@ public sealed class UpdateFaultTests : UpdateFixture
         };
         game.Open();
         var asking = game.Package.AskVersion(new Patience(TimeSpan.FromSeconds(60), LeastBytes: 1 << 10));
-        for (var (seconds, before) = (0, 0L); !asking.IsDone && seconds <= 600; seconds += 20)
+        for (var before = 0L; !asking.IsDone && seconds <= 600;)
         {
-            game.StepUntilWorkersBring(() => asking.IsDone || Interlocked.Read(ref sent) > before);
-            before = Interlocked.Read(ref sent);
-            clock.Advance(TimeSpan.FromSeconds(20));
+            game.StepUntilWorkersBring(() => asking.IsDone || Interlocked.Read(ref ticks) > before);
+            before = Interlocked.Read(ref ticks);
+            Volatile.Write(ref seconds, seconds + 5);
+            clock.Advance(TimeSpan.FromSeconds(5));
         }
 
-        Assert.Equal("The headers of the answer did not all come within 60 s.", game.Finish(asking).Error);
-        Assert.True(Interlocked.Read(ref sent) * 700 > 2 << 10);
+        Assert.Equal(error, game.Finish(asking).Error);
+        SpinWait.SpinUntil(() => serving.IsCompleted);
+        Assert.InRange(closedAt, cut, int.MaxValue);
     }
 
     /// <summary>Whatever stands where a cached file should be, the start reads no more than a regular file holds.</summary>
@@ -376,6 +404,25 @@ public sealed class UpdateFaultTests : UpdateFixture
         PutInPlace(what, Path.Combine(Cache, bundle));
 
         Assert.Equal([bundle], UpdateSoundly());
+    }
+
+    /// <summary>A bundle is opened after it was found sound, and a pipe put in its place meanwhile must not hold the frame.</summary>
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a named pipe")]
+    public void A_bundle_that_became_a_pipe_since_its_check_is_refused_without_a_wait(string what)
+    {
+        UpdateSoundly();
+        var entry = Publisher.Manifest.Bundles.Single(bundle => bundle.FileName == Publisher.FileOf("B"));
+        var stored = new StoredBundle(Path.Combine(Cache, entry.FileName), entry.ContentCrc);
+        var opener = new FileStreamDecryption();
+        using var game = Start();
+        Assert.NotNull(opener.LoadAssetBundle(stored, out var sound));
+        sound.Dispose();
+
+        PutInPlace(what, stored.Path);
+        Assert.Contains("not a regular file", Assert.Throws<IOException>(() => opener.LoadAssetBundle(stored, out _)).Message);
+        Assert.Throws<IOException>(() => opener.LoadAssetBundleAsync(stored, out _));
     }
 
     private void PutInPlace(string what, string path)

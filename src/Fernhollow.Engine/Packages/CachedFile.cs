@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Scenes;
+using Microsoft.Win32.SafeHandles;
 
 namespace Fernhollow.Engine.Packages;
 
@@ -30,6 +31,29 @@ internal static class CachedFile
 
         handle.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// The regular file at that path, links followed, open for reading beside other readers. It may have been checked before,
+    /// but something else may have been put in its place since, so it is told again by its handle.
+    /// </summary>
+    /// <exception cref="IOException">Nothing or no regular file stands there, or it cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static SafeFileHandle OpenShared(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return !Exists(path) || IsRegularElsewhere(path)
+                ? File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read)
+                : throw NotRegular(path);
+        }
+
+        var handle = UnixFile.Open(path);
+        if (UnixFile.IsRegular(handle) && UnixFile.TryLockShared(handle))
+            return handle;
+
+        handle.Dispose();
+        throw NotRegular(path);
     }
 
     /// <summary>
@@ -73,6 +97,9 @@ internal static class CachedFile
         Directory.Move(path, aside);
         Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
     }
+
+    private static IOException NotRegular(string path) =>
+        new($"{path} is not a regular file, or another game is about to remove it.");
 
     /// <summary>Without named pipes in the file system there is no race to fear, and on other systems a check must do.</summary>
     private static bool IsRegularElsewhere(string path)

@@ -33,7 +33,11 @@ internal sealed class ContentClient(
         try
         {
             using var response = await Follow(url, giveUp.Token);
+
+            // What the headers brought is not counted, as the network stack does not tell, so the body's first minute begins
+            // when they have come: a minute that ended just after them would say the service brought nothing.
             hasHeaders = true;
+            giveUp.CancelAfter(patience.Timeout);
             using var body = await response.EnsureSuccessStatusCode().Content.ReadAsStreamAsync(giveUp.Token);
             for (long total = 0, sinceRestart = 0; await body.ReadAsync(buffer, giveUp.Token) is > 0 and var count;)
             {
@@ -51,7 +55,6 @@ internal sealed class ContentClient(
         }
         catch (OperationCanceledException) when (!Closing.IsCancellationRequested)
         {
-            // What the headers brought is not counted: the network stack does not tell.
             throw new TimeoutException(hasHeaders
                 ? $"The service brought less than {patience.LeastBytes} bytes in {patience.Timeout.TotalSeconds} s."
                 : $"The headers of the answer did not all come within {patience.Timeout.TotalSeconds} s.");
@@ -73,7 +76,7 @@ internal sealed class ContentClient(
 
             // A Location that does not parse is still named as it was sent, so the log says where the service pointed.
             var location = response.Headers.NonValidated.TryGetValues("Location", out var sent) ? $"{sent}" : null;
-            var target = response.Headers.Location is { } parsed ? new Uri(url, parsed) : null;
+            var target = response.Headers.Location is { } parsed && Uri.TryCreate(url, parsed, out var joined) ? joined : null;
             response.Dispose();
             if (location is null)
                 throw new HttpRequestException("The service sent the request on without saying where.");

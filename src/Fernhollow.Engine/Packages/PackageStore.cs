@@ -23,6 +23,8 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     {
         foreach (var draft in Directory.CreateDirectory(cacheFolder).GetFiles($"*{Draft}"))
             CachedFile.DeleteUnlessInUse(draft.FullName);
+
+        // Manifest drafts were once named by their process.
         AtomicFile.ClearDrafts(ManifestPath);
     }
 
@@ -68,8 +70,24 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     /// <summary>Replaces the manifest and removes every cached bundle but those to keep.</summary>
     public void SaveManifest(byte[] file, IEnumerable<PackedBundle> keep)
     {
-        CachedFile.MakeWay(ManifestPath);
-        AtomicFile.Write(ManifestPath, file);
+        // A draft named by the process could meet a folder or a pipe left under that name by an earlier run with the same id.
+        var draft = DraftOf(ManifestPath);
+        try
+        {
+            using (var stream = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(file);
+                stream.Flush(flushToDisk: true);
+            }
+
+            PutInPlace(draft, ManifestPath);
+        }
+        catch
+        {
+            CachedFile.DeleteUnlessInUse(draft);
+            throw;
+        }
+
         foreach (var stale in Directory.GetFiles(cacheFolder, "*.bundle").Except(keep.Select(CachePath)))
             CachedFile.DeleteUnlessInUse(stale);
     }
@@ -87,8 +105,7 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     /// <summary>Takes in the chunks that <paramref name="fetch"/> brings, and keeps them if they are the bundle.</summary>
     public async Task Receive(PackedBundle bundle, Func<Action<ReadOnlySpan<byte>>, Task> fetch)
     {
-        // Two games may share the cache, so each attempt writes a draft of its own.
-        var draft = $"{CachePath(bundle)}.{Guid.NewGuid():N}{Draft}";
+        var draft = DraftOf(CachePath(bundle));
         try
         {
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -103,14 +120,22 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
                     throw new InvalidDataException("The file does not match the manifest.");
             }
 
-            CachedFile.MakeWay(CachePath(bundle));
-            File.Move(draft, CachePath(bundle), overwrite: true);
+            PutInPlace(draft, CachePath(bundle));
         }
         catch
         {
             CachedFile.DeleteUnlessInUse(draft);
             throw;
         }
+    }
+
+    /// <summary>Two games may share the cache, so each writes a draft of its own, and makes it new.</summary>
+    private static string DraftOf(string path) => $"{path}.{Guid.NewGuid():N}{Draft}";
+
+    private static void PutInPlace(string draft, string path)
+    {
+        CachedFile.MakeWay(path);
+        File.Move(draft, path, overwrite: true);
     }
 
     /// <summary>The file in one piece: no more than its length, though it may grow while it is read.</summary>

@@ -12,7 +12,7 @@ internal static class UnixFile
     private const int ReadOnly = 0, NonBlocking = 0x800, NoControllingTerminal = 0x100, CloseOnExec = 0x80000;
     private const int EmptyPath = 0x1000, WantType = 0x1, ModeOffset = 28, StatxSize = 256;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
-    private const int Exclusive = 2, NoWait = 4;
+    private const int Shared = 1, Exclusive = 2, NoWait = 4;
     private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20;
 
     /// <summary>The entry at the path, links followed, open for reading. A named pipe opens at once, writer or none.</summary>
@@ -36,6 +36,9 @@ internal static class UnixFile
     /// Takes the lock that the base library takes for an open without sharing, unless another process holds one.
     /// </summary>
     public static bool TryLockAlone(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Exclusive | NoWait) == 0;
+
+    /// <summary>Takes the lock that the base library takes for an open beside other readers, unless a remover holds one.</summary>
+    public static bool TryLockShared(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Shared | NoWait) == 0;
 
     private static Exception LastError(string path)
     {

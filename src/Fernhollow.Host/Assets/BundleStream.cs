@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Packages;
+using Microsoft.Win32.SafeHandles;
 
 namespace Fernhollow.Host.Assets;
 
@@ -7,10 +8,20 @@ namespace Fernhollow.Host.Assets;
 /// The base class routes span and asynchronous reads of a derived stream through <see cref="Read(byte[], int, int)"/>, so
 /// deciphering in those too would undo it. Single bytes and copies go round that method, and are led back to it here.
 /// </remarks>
-public sealed class BundleStream(string path, FileMode mode, FileAccess access, FileShare share)
-    : FileStream(path, mode, access, share)
+public sealed class BundleStream : FileStream
 {
     private readonly byte _key = KEY;
+
+    public BundleStream(string path, FileMode mode, FileAccess access, FileShare share)
+        : base(path, mode, access, share)
+    {
+    }
+
+    /// <summary>Over a file that is already open for reading.</summary>
+    public BundleStream(SafeFileHandle handle)
+        : base(handle, FileAccess.Read)
+    {
+    }
 
     public static byte KEY => HostSettings.Current.BundleKey;
 

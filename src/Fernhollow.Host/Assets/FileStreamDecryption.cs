@@ -14,5 +14,9 @@ public sealed class FileStreamDecryption : IBundleOpener
     public Job<AssetBundle> LoadAssetBundleAsync(StoredBundle fileInfo, out Stream managedStream) =>
         fileInfo.ReadOnWorker(managedStream = Open(fileInfo), GetManagedReadBufferSize());
 
-    private static BundleStream Open(StoredBundle fileInfo) => new(fileInfo.Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    /// <summary>
+    /// The file was checked when it was found, but opened by its name like any file, a named pipe put there since would hold
+    /// up the frame until something wrote to it.
+    /// </summary>
+    private static BundleStream Open(StoredBundle fileInfo) => new(fileInfo.Open());
 }
