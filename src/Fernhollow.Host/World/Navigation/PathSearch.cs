@@ -13,6 +13,10 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
 
     private readonly Heap<OpenNode> _open = new(nodes.Length + 1);
     private readonly SearchEllipse _ellipse = new(nodes);
+
+    // What a node keeps to know which search touched it last. It must not be the search itself: through its arrays a search
+    // holds every node of its map, so a node that outlives a change would keep each earlier map's removed nodes alive.
+    private readonly object _identity = new();
     private Vector2 _end;
     private long _searches;
     private bool _isStartFree, _isEndFree;
@@ -54,8 +58,8 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
     /// <summary>Makes a node forget what an earlier search, of this or of another search over it, left in it.</summary>
     private void Meet(PathNode node)
     {
-        if (node.LastSearch != _searches || node.LastSearcher != this)
-            (node.LastSearcher, node.LastSearch, node.Stage, node.gCost) = (this, _searches, SearchStage.Outside, float.PositiveInfinity);
+        if (node.LastSearch != _searches || node.LastSearcher != _identity)
+            (node.LastSearcher, node.LastSearch, node.Stage, node.gCost) = (_identity, _searches, SearchStage.Outside, float.PositiveInfinity);
     }
 
     private void Begin(PathNode start, PathNode end)

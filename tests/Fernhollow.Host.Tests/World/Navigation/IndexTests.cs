@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Fernhollow.Host.World.Navigation;
 using static Fernhollow.Host.Tests.World.Navigation.Ground;
 
@@ -63,6 +64,28 @@ public sealed class IndexTests : IDisposable
 
         Assert.Contains("not in the map", error.Message);
     }
+
+    [Fact]
+    public void The_nodes_of_an_obstacle_that_goes_are_not_kept_by_a_search_over_the_map_it_left()
+    {
+        var map = Map();
+        Box(2, 2, 4, 4);
+        var going = NodesOf(map, Box(14, 14, 16, 16));
+        Assert.NotEmpty(going.Nodes);
+
+        // The way round the near box meets its nodes only, and leaves the far box's nodes untouched.
+        Assert.NotNull(map.Path(new(1, 3), new(5, 3)));
+        going.Obstacle.Enabled = false;
+        for (var i = 0; i < 3; i++)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+
+        Assert.DoesNotContain(going.Nodes, node => node.IsAlive);
+    }
+
+    /// <summary>Apart, so that no local of the test holds the nodes.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WendrelObstacle Obstacle, WeakReference[] Nodes) NodesOf(Wendrel2D map, WendrelObstacle obstacle) =>
+        (obstacle, [.. map.nodes.Where(node => node.navObst == obstacle).Select(node => new WeakReference(node))]);
 
     private static readonly Comparer<Vector2> ByPlace = Comparer<Vector2>.Create((p, q) => (p.X, p.Y).CompareTo((q.X, q.Y)));
 }
