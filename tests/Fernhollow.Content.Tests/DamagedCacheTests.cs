@@ -7,7 +7,6 @@ namespace Fernhollow.Content.Tests;
 /// the village without a file touched by hand.
 /// </summary>
 [SupportedOSPlatform("linux")]
-[Collection(nameof(AsAnotherUser))]
 public sealed class DamagedCacheTests : IDisposable
 {
     private readonly WatchedServices _services = new();

@@ -5,8 +5,7 @@ namespace Fernhollow.Content.Tests;
 
 /// <summary>
 /// Runs a part of a test with the rights of an ordinary user, so that the modes of files count: root may read any file. Under
-/// root the whole process takes the effective user "nobody" for that part, and is root again afterwards, so a test that uses
-/// it belongs to the collection that runs beside no other.
+/// root the whole process takes the effective user "nobody" for that part, and is root again afterwards.
 /// </summary>
 internal static class OrdinaryUser
 {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using System.Text;
 using Fernhollow.Engine.Packages;
@@ -207,6 +208,30 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Equal([Publisher.FileOf("B")], UpdateSoundly());
         Assert.DoesNotContain(name, CachedFiles);
         Assert.Equal("someone's", File.ReadAllText(target));
+    }
+
+    [Fact, SupportedOSPlatform("linux")]
+    public void A_manifest_that_may_not_be_read_counts_as_none()
+    {
+        UpdateSoundly();
+        var manifest = Path.Combine(Cache, "manifest");
+        OrdinaryUser.Run([Data.Path, Path.GetDirectoryName(Services.Real.ShippedDirectory)!], () =>
+        {
+            File.SetUnixFileMode(manifest, UnixFileMode.None);
+            Services.Reset();
+            using (var game = Start())
+            {
+                Assert.Equal("", game.Open().Result);
+                var warning = Assert.Single(game.Log, entry => entry.Level == LogLevel.Warning).Text;
+                Assert.Contains("The saved manifest cannot be read", warning);
+                Assert.Contains("Permission denied", warning);
+                game.Update();
+                Assert.Equal(("one", "two"), (game.Text("a"), game.Text("b")));
+            }
+
+            Assert.Empty(Services.BundleRequests);
+            Assert.Empty(UpdateSoundly());
+        });
     }
 
     /// <summary>A game that always runs as the same process, as in a container, would find it there at every start.</summary>
