@@ -56,12 +56,12 @@ public sealed partial class Net : ScriptObject
     /// <summary>A ledger that cannot be read is kept for whoever would look into it; the game goes on with a new one.</summary>
     private static HashSet<string?> ReadSettled()
     {
-        if (!File.Exists(SettledPath))
+        if (!Path.Exists(SettledPath))
             return [];
 
         try
         {
-            return JsonSerializer.Deserialize<HashSet<string?>>(File.ReadAllBytes(SettledPath))
+            return JsonSerializer.Deserialize<HashSet<string?>>(AtomicFile.Read(SettledPath))
                 ?? throw new JsonException("It holds null.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
@@ -70,7 +70,10 @@ public sealed partial class Net : ScriptObject
             string kept;
             try
             {
-                File.Move(SettledPath, aside);
+                if (Directory.Exists(SettledPath))
+                    Directory.Move(SettledPath, aside);
+                else
+                    File.Move(SettledPath, aside);
                 kept = $"It is kept as {aside}";
             }
             catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)

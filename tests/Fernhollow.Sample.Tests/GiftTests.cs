@@ -67,14 +67,16 @@ public sealed class GiftTests : IDisposable
         game.PlayThroughHandOver();
         game.LogIn();
 
-        // A folder in the way fails the write even of a user who may write anywhere.
+        // The ledger is read once, at the first purchase. After that a folder in its way fails the write even of a user who
+        // may write anywhere.
+        Buy(game);
+        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
+        File.Delete(ledger);
         Directory.CreateDirectory(ledger);
         Buy(game);
         Assert.NotEmpty(game.Errors);
         Assert.All(game.Errors, error => Assert.StartsWith("The purchase ", error));
         Directory.Delete(ledger);
-        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
-        Buy(game);
         game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
 
         Assert.Equal(2, game.Lines.Count(line => line == Thanks));
@@ -99,6 +101,30 @@ public sealed class GiftTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(_data.Path, "settled-transactions.*.damaged.json"));
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Single(JsonSerializer.Deserialize<string[]>(File.ReadAllText(_data["settled-transactions.json"]))!);
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    public void A_ledger_that_is_no_file_is_set_aside_without_a_wait_and_a_new_one_begins(string what)
+    {
+        var ledger = _data["settled-transactions.json"];
+        if (what == "a folder")
+            Directory.CreateDirectory(ledger);
+        else
+            NamedPipe.Make(ledger);
+
+        using var game = Start(_data.Path);
+        game.PlayThroughHandOver();
+        game.LogIn();
+        Buy(game);
+        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
+        game.StepSeconds(5);
+
+        Assert.Equal(1, game.Lines.Count(line => line == Thanks));
+        Assert.StartsWith("The ledger of settled purchases ", Assert.Single(game.Errors));
+        Assert.Single(Directory.GetFileSystemEntries(_data.Path, "settled-transactions.*.damaged.json"));
+        Assert.Single(JsonSerializer.Deserialize<string[]>(File.ReadAllText(ledger))!);
     }
 
     /// <summary>Buys the gift, and plays on until its receipt is stored.</summary>

@@ -30,6 +30,27 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// The content of the regular file at the path, links followed. Whatever else stands there is refused at once, a named pipe
+    /// too, which a plain read would wait on for a writer.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">Nothing stands there.</exception>
+    /// <exception cref="IOException">What stands there is no regular file, or it cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static byte[] Read(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return File.ReadAllBytes(path);
+
+        using var handle = UnixFile.Open(path);
+        if (!UnixFile.IsRegular(handle))
+            throw new IOException($"{path} is no regular file.");
+        using var file = new FileStream(handle, FileAccess.Read);
+        using var content = new MemoryStream();
+        file.CopyTo(content);
+        return content.ToArray();
+    }
+
+    /// <summary>
     /// Removes the drafts of the file at that path that a killed process left behind. Call it while this process writes no
     /// draft of it: a draft in this process's name is then as stale as one whose writer has gone.
     /// </summary>

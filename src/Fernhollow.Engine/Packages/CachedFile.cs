@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Scenes;
 using Microsoft.Win32.SafeHandles;
 

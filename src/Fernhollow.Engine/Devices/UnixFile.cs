@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Fernhollow.Engine.Packages;
+namespace Fernhollow.Engine.Devices;
 
 /// <summary>
 /// Opens files on Linux as the base library cannot: without waiting for a writer when a named pipe stands at the path, and with
