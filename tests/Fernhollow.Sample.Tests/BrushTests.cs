@@ -71,6 +71,24 @@ public sealed class BrushTests : MapTest
         Assert.All(Stage.Current.FindAll<WendrelAgent>(), walker => Assert.True(CanReach(walker.position)));
     }
 
+    [Fact]
+    public void A_path_stroke_goes_round_no_building_that_blocks_the_way_but_lays_the_cells_beside_it()
+    {
+        var before = Map("Path").Cells.Where(cell => Holds("Path", cell.X, cell.Y)).ToHashSet();
+        for (var y = -15.5f; y < 16; y += 1)
+            Stroke("Path", (-23.5f, y), (23.5f, y));
+
+        var laid = Map("Path").Cells.Where(cell => Holds("Path", cell.X, cell.Y) && !before.Contains(cell)).ToArray();
+        Assert.True(laid.Length > 500, $"{laid.Length} cells");
+        Assert.All(VillageGame.All("Building").Where(building => (bool)building.Kind.BlocksWalking), building =>
+        {
+            Rect plot = building.Plot;
+            Assert.DoesNotContain(laid, cell => Math.Min(plot.Max.X, cell.X + 1) - Math.Max(plot.X, cell.X) > 0.01f
+                && Math.Min(plot.Max.Y, cell.Y + 1) - Math.Max(plot.Y, cell.Y) > 0.01f);
+            Assert.Contains(laid, cell => cell.Y == (int)MathF.Floor(plot.Center.Y) && cell.X < plot.X);
+        });
+    }
+
     private static Tilemap Map(string name) => Stage.Current.Find($"/Village/MapGrid/{name}")!.GetComponent<Tilemap>()!;
 
     private static bool Holds(string map, int x, int y) => Map(map)[new Cell(x, y)] is LandformTile;

@@ -72,6 +72,7 @@ public sealed class Landscape : ScriptComponent
         (BuilderTool.Pond, false) => !IsNeeded(cell) && !WouldCutOffSomething(cell),
         (BuilderTool.Eraser, true) => !IsNeeded(cell),
         (BuilderTool.Path, true) => false,
+        (BuilderTool.Path, false) => !IsUnderBuilding(cell),
         _ => true,
     };
 
@@ -213,6 +214,13 @@ public sealed class Landscape : ScriptComponent
         }
 
         return false;
+    }
+
+    /// <summary>A building that blocks the way stands on no path, as none may be built on one.</summary>
+    private static bool IsUnderBuilding(Cell cell)
+    {
+        var ground = Grown(AreaOf(cell), -Touching);
+        return Village.Places.Exists(place => place is Building && place.Kind.BlocksWalking && place.Plot.Overlaps(ground));
     }
 
     private bool IsWater(Cell cell) => _pond[cell] == _water;

@@ -19,17 +19,17 @@ internal sealed class InputFeed
         [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
 
     private readonly bool _hearsEachButton = ButtonCallback.Listen();
+    private bool _hasStarted;
     private Vector2 _pointer;
-
-    public InputFeed()
-    {
-        if (!_hearsEachButton)
-            Log.Warning("The window tells only the state of the mouse buttons, so a click within one poll is missed.");
-    }
 
     /// <summary>Call it once after each poll of the window.</summary>
     public void Forward()
     {
+        // The window is made before the game, whose log would not have heard this then.
+        if (!_hasStarted && !_hearsEachButton)
+            Log.Warning("The window tells only the state of the mouse buttons, so a click within one poll is missed.");
+        _hasStarted = true;
+
         ForwardPointer(Controls.Current);
         ForwardKeyboard(Controls.Current);
     }
