@@ -86,33 +86,17 @@ public sealed class GiftTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("{")]
-    public void A_damaged_ledger_is_kept_aside_and_a_new_one_begins(string damaged)
-    {
-        File.WriteAllText(_data["settled-transactions.json"], damaged);
-        using var game = Start(_data.Path);
-        game.PlayThroughHandOver();
-        game.LogIn();
-        Buy(game);
-        game.StepUntil(() => !Device.Current.Preferences.Contains("PayReceipt"));
-        game.StepSeconds(5);
-
-        Assert.Equal(1, game.Lines.Count(line => line == Thanks));
-        Assert.StartsWith("The ledger of settled purchases ", Assert.Single(game.Errors));
-        var aside = Assert.Single(Directory.GetFiles(_data.Path, "settled-transactions.*.damaged.json"));
-        Assert.Equal(damaged, File.ReadAllText(aside));
-        Assert.Single(JsonSerializer.Deserialize<string[]>(File.ReadAllText(_data["settled-transactions.json"]))!);
-    }
-
-    [Theory]
     [InlineData("a named pipe")]
     [InlineData("a folder")]
-    public void A_ledger_that_is_no_file_is_set_aside_without_a_wait_and_a_new_one_begins(string what)
+    public void A_damaged_ledger_is_kept_aside_without_a_wait_and_a_new_one_begins(string damage)
     {
         var ledger = _data["settled-transactions.json"];
-        if (what == "a folder")
+        if (damage == "a folder")
             Directory.CreateDirectory(ledger);
-        else
+        else if (damage == "a named pipe")
             NamedPipe.Make(ledger);
+        else
+            File.WriteAllText(ledger, damage);
 
         using var game = Start(_data.Path);
         game.PlayThroughHandOver();
@@ -123,7 +107,9 @@ public sealed class GiftTests : IDisposable
 
         Assert.Equal(1, game.Lines.Count(line => line == Thanks));
         Assert.StartsWith("The ledger of settled purchases ", Assert.Single(game.Errors));
-        Assert.Single(Directory.GetFileSystemEntries(_data.Path, "settled-transactions.*.damaged.json"));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_data.Path, "settled-transactions.*.damaged.json"));
+        if (damage is "" or "{")
+            Assert.Equal(damage, File.ReadAllText(aside));
         Assert.Single(JsonSerializer.Deserialize<string[]>(File.ReadAllText(ledger))!);
     }
 
