@@ -17,9 +17,11 @@ internal static class Tolerances
     public const float Clearance = 0.01f;
 
     /// <summary>
-    /// Corners of different polygons nearer than this are one corner. Two copies of an edge that polygons share differ by float
-    /// rounding, some 1e-5 apart; the sliver between them is far narrower than the node offset and no way through, yet a line
-    /// could slip along it where no path can. Ten times the rounding, it is still far below any real gap in a map.
+    /// Corners nearer than this are one corner, whether of two polygons or of one. Two copies of an edge that polygons share
+    /// differ by float rounding, some 1e-5 apart; the sliver between them is far narrower than the node offset and no way
+    /// through, yet a line could slip along it where no path can. Ten times the rounding, it is still far below any real gap in
+    /// a map, and below any real solid: one thinner than this shrinks to its border, which still blocks a line across it but
+    /// not a point inside, and one smaller than this every way shrinks to a point, which blocks nothing.
     /// </summary>
     public const float Weld = 1e-4f;
 
