@@ -24,7 +24,8 @@ internal sealed class NavigationBenchmark : IBenchmark
         report.AtLeast(
             "Navigation, 300 boxes: memory held",
             plain.Megabytes / ours.Megabytes, 6, "× less", $"{ours.Megabytes:0.#} MB against {plain.Megabytes:0.#} MB");
-        report.CostsAtMost("Navigation, 1,000 boxes: a request, against one among 300", CompareDensities(), 6);
+        report.CostsAtMost(
+            "Navigation, 1,000 boxes: a request's cost per node it expands, against one among 300", CompareDensities(), 1);
         MeasureAgents(report);
     }
 
@@ -47,12 +48,26 @@ internal sealed class NavigationBenchmark : IBenchmark
             Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
     }
 
+    /// <summary>
+    /// A request among 1,000 boxes expands several times the nodes of one among 300, so its cost says how much harder the map
+    /// is as much as how good the code is. Per node expanded, the denser map must cost no more.
+    /// </summary>
     private static Comparison CompareDensities()
     {
         using var game = new TestGame();
         Field dense = new(1000, layer: 1), usual = new(300);
         var (denseMap, usualMap) = (dense.MakeMap(), usual.MakeMap());
-        return Measure.Against(() => dense.Travel(denseMap), () => usual.Travel(usualMap)).Per(Requests);
+        var times = Measure.Against(() => dense.Travel(denseMap), () => usual.Travel(usualMap));
+        return new(times.Ours / Expansions(dense, denseMap), times.Baseline / Expansions(usual, usualMap));
+    }
+
+    /// <summary>The nodes that one round of the field's requests expands.</summary>
+    private static long Expansions(Field field, Wendrel2D map)
+    {
+        var search = map.Graph!.Search;
+        var before = search.Expanded;
+        field.Travel(map);
+        return search.Expanded - before;
     }
 
     private static Figures MeasurePlain(int boxes)

@@ -21,6 +21,9 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
     private long _searches;
     private bool _isStartFree, _isEndFree;
 
+    /// <summary>How many nodes this search has expanded over all its runs: what a request's cost is measured against.</summary>
+    internal long Expanded { get; private set; }
+
     private bool IsEllipseExhausted =>
         !_ellipse.HoldsAll && (_open.Count == 0 || _open.First.Node.fCost > StartCost + _ellipse.Limit);
 
@@ -99,6 +102,7 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
 
     private void Expand(PathNode node, WendrelObstacle? goalObstacle)
     {
+        Expanded++;
         node.Stage = SearchStage.Closed;
         foreach (var (neighbour, length) in node.ClearLinks)
             Offer(neighbour, node, length);

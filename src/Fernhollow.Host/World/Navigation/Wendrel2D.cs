@@ -56,6 +56,8 @@ public sealed partial class Wendrel2D : Component
     /// <summary>The index of the polygons; null until the first build.</summary>
     internal MapIndex? Index => _index;
 
+    internal SightGraph? Graph => _graph;
+
     /// <summary>Differs from its last reading whenever a way that was free may have been blocked since.</summary>
     internal int Revision { get; private set; }
 
