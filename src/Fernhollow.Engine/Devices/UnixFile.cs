@@ -67,7 +67,7 @@ internal static class UnixFile
     /// </summary>
     public static bool TryLockShared(SafeFileHandle handle) => TryLock(handle, Shared);
 
-    /// <summary>Whether no other process holds a lock in the way. Any other failure says only that locks are not kept here.</summary>
+    /// <summary>Whether no other open of the file holds a lock in the way. Any other failure says only that none are kept here.</summary>
     private static bool TryLock(SafeFileHandle handle, int kind) =>
         flock(handle, kind | NoWait) == 0 || Marshal.GetLastPInvokeError() != WouldWait;
 
