@@ -237,6 +237,22 @@ public sealed class StartupTests : IDisposable
         Assert.InRange(game.Lines.Sum(line => line.Length), 0, 16 << 10);
     }
 
+    [Fact]
+    public void An_accepted_long_address_is_logged_by_its_beginning_wherever_it_is_named()
+    {
+        var accepted = "";
+        Services.Intercept = name => name == AddressPath ? Answers.With(accepted) : null;
+        using var game = Start();
+        accepted = $"https://{HostSettings.Current.ContentHost}/".PadRight(4 << 10, 'a');
+        Stage.Current.FindFirst<Begin>()!.OnAwake().MoveNext();
+        AssetUpdateManager.Instance.InitAssetPackage().MoveNext();
+
+        Assert.Equal(accepted, CDN.cdn_url);
+        string[] named = ["##### strRes:https://", "##### CDS_URL_Aft:https://", "RemoteURL: https://"];
+        Assert.All(named, start => Assert.True(game.HasLogged(start), start));
+        Assert.All(game.Lines, line => Assert.InRange(line.Length, 0, 1100));
+    }
+
     /// <summary>A content service may send a request on only where the address service could have sent the game.</summary>
     /// <param name="refused">The Location as the refusal names it, or null for one that is followed.</param>
     [Theory]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Fernhollow.Desktop.Windowing;
 using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
@@ -84,6 +85,19 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_window_listened_to_twice_hears_each_click_once()
+    {
+        using var game = WindowedGame.Show(ListensTwice);
+        game.WaitForLine("Listening");
+
+        game.Click(100, 20);
+        game.WaitForLine("IsDown = False");
+        Assert.Equal(0, game.Program.Close());
+        Assert.Equal(2, game.Program.Lines.Count(line => line.Contains("ButtonChanged")));
+        Assert.Empty(game.Program.Errors);
+    }
+
+    [WindowFact]
     public void A_broken_shader_or_sound_is_survived()
     {
         using var game = WindowedGame.Show(BrokenAssets);
@@ -121,6 +135,13 @@ public class WindowTests
     }
 
     private static void EchoesInput() => new SceneObject("Echo").AddComponent<Echo>();
+
+    /// <summary>The window listens once as it opens.</summary>
+    private static void ListensTwice()
+    {
+        Log.Info(ButtonCallback.Listen() ? "Listening" : "Deaf");
+        EchoesInput();
+    }
 
     private static void BrokenAssets()
     {

@@ -14,6 +14,9 @@ internal static unsafe class ButtonCallback
     private static readonly List<(int Button, bool IsDown, Vector2 At)> Heard = [];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _library;
 
+    /// <summary>This one's address, as it is handed to the window system and handed back when another takes its place.</summary>
+    private static readonly nint Mine = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+
     /// <summary>Whether it listens. It cannot where the library hides its windowing layer and keeps no symbol table.</summary>
     public static bool Listen()
     {
@@ -23,8 +26,12 @@ internal static unsafe class ButtonCallback
         if (setter == 0)
             return false;
 
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)setter;
-        _library = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)set((nint)Raylib.GetWindowHandle(), &OnButton);
+        var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setter;
+        var before = set((nint)Raylib.GetWindowHandle(), Mine);
+
+        // Where this one listens already, it is the one before, and to call on to it would never end.
+        if (before != Mine)
+            _library = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)before;
         return true;
     }
 

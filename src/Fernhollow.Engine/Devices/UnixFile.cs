@@ -10,10 +10,16 @@ namespace Fernhollow.Engine.Devices;
 internal static class UnixFile
 {
     private const int ReadOnly = 0, NonBlocking = 0x800, NoControllingTerminal = 0x100, CloseOnExec = 0x80000;
-    private const int EmptyPath = 0x1000, WantType = 0x1, ModeOffset = 28, StatxSize = 256;
+    private const int EmptyPath = 0x1000, WantType = 0x1, StatxModeOffset = 28, StatusSize = 256;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
     private const int Shared = 1, Exclusive = 2, NoWait = 4;
-    private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20;
+    private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20, WouldWait = 11;
+
+    /// <summary>Whether the C library lacks statx, as the GNU one before 2.28 and some others do. Tests set it to try fstat.</summary>
+    internal static bool StatxIsMissing { get; set; }
+
+    /// <summary>Whether the C library exports fstat only under its versioned name, as the GNU one before 2.33 does.</summary>
+    internal static bool FstatIsMissing { get; set; }
 
     /// <summary>The entry at the path, links followed, open for reading. A named pipe opens at once, writer or none.</summary>
     public static SafeFileHandle Open(string path)
@@ -23,22 +29,68 @@ internal static class UnixFile
     }
 
     /// <summary>Whether the open entry is a regular file.</summary>
-    public static bool IsRegular(SafeFileHandle handle)
+    /// <exception cref="IOException">The kernel does not tell.</exception>
+    public static bool IsRegular(SafeFileHandle handle) => (ModeOf(handle) & TypeMask) == RegularType;
+
+    /// <summary>The type and permission bits of the open entry, as in the mode of a stat.</summary>
+    /// <exception cref="IOException">The kernel does not tell.</exception>
+    internal static int ModeOf(SafeFileHandle handle)
     {
-        // The layout of statx is the same on every architecture, which that of stat is not.
-        var status = new byte[StatxSize];
-        if (statx((int)handle.DangerousGetHandle(), "", EmptyPath, WantType, status) != 0)
-            throw LastError("an open file");
-        return (BitConverter.ToUInt16(status, ModeOffset) & TypeMask) == RegularType;
+        // The layout of statx is the same on every architecture, which that of stat is not. But an old kernel, or a sandbox
+        // that does not know the call, refuses it, and then the older call answers.
+        if (!StatxIsMissing)
+        {
+            try
+            {
+                var status = new byte[StatusSize];
+                if (statx(handle, "", EmptyPath, WantType, status) == 0)
+                    return BitConverter.ToUInt16(status, StatxModeOffset);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                StatxIsMissing = true;
+            }
+        }
+
+        return ModeByStat(handle);
     }
 
     /// <summary>
-    /// Takes the lock that the base library takes for an open without sharing, unless another process holds one.
+    /// Takes the lock that the base library takes for an open without sharing, unless another process holds one. Where the
+    /// file system keeps no locks, nobody can hold one, and the file counts as free.
     /// </summary>
-    public static bool TryLockAlone(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Exclusive | NoWait) == 0;
+    public static bool TryLockAlone(SafeFileHandle handle) => TryLock(handle, Exclusive);
 
-    /// <summary>Takes the lock that the base library takes for an open beside other readers, unless a remover holds one.</summary>
-    public static bool TryLockShared(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Shared | NoWait) == 0;
+    /// <summary>
+    /// Takes the lock that the base library takes for an open beside other readers, unless a remover holds one. Where the file
+    /// system keeps no locks, nobody can hold one, and the file counts as free.
+    /// </summary>
+    public static bool TryLockShared(SafeFileHandle handle) => TryLock(handle, Shared);
+
+    /// <summary>Whether no other open of the file holds a lock in the way. Any other failure says only that none are kept here.</summary>
+    private static bool TryLock(SafeFileHandle handle, int kind) =>
+        flock(handle, kind | NoWait) == 0 || Marshal.GetLastPInvokeError() != WouldWait;
+
+    private static int ModeByStat(SafeFileHandle handle)
+    {
+        var status = new byte[StatusSize];
+        var result = -1;
+        if (!FstatIsMissing)
+        {
+            try
+            {
+                result = fstat(handle, status);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                FstatIsMissing = true;
+            }
+        }
+
+        if (FstatIsMissing)
+            result = fxstat(StatLayout.Version, handle, status);
+        return result == 0 ? BitConverter.ToInt32(status, StatLayout.ModeOffset) : throw LastError("an open file");
+    }
 
     private static Exception LastError(string path)
     {
@@ -52,13 +104,38 @@ internal static class UnixFile
         };
     }
 
+    /// <summary>Where stat keeps the mode, and the version that the versioned fstat of the GNU C library is asked for.</summary>
+    private static class StatLayout
+    {
+        // After the device and the number of the node, which are of a machine word, and on some machines the count of links.
+        public static int ModeOffset => RuntimeInformation.ProcessArchitecture switch
+        {
+            Architecture.X64 or Architecture.S390x or Architecture.Ppc64le => 24,
+            _ => 16,
+        };
+
+        public static int Version => RuntimeInformation.ProcessArchitecture switch
+        {
+            Architecture.X64 => 1,
+            Architecture.Arm64 => 0,
+            Architecture.X86 or Architecture.Arm or Architecture.Armv6 => 3,
+            var other => throw new PlatformNotSupportedException($"No stat layout is known for {other} without fstat."),
+        };
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(
-        int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] status);
+        SafeFileHandle directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] status);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int descriptor, int operation);
+    private static extern int fstat(SafeFileHandle descriptor, byte[] status);
+
+    [DllImport("libc", EntryPoint = "__fxstat", SetLastError = true)]
+    private static extern int fxstat(int version, SafeFileHandle descriptor, byte[] status);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(SafeFileHandle descriptor, int operation);
 }

@@ -26,12 +26,21 @@ internal static class CachedFile
                 ? null
                 : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize);
 
+        // The handle is closed on every way out but the one that hands it on, a failure to tell what it is included.
         var handle = UnixFile.Open(path);
-        if (UnixFile.IsRegular(handle))
-            return new FileStream(handle, FileAccess.Read, bufferSize);
+        FileStream? stream = null;
+        try
+        {
+            if (UnixFile.IsRegular(handle))
+                stream = new FileStream(handle, FileAccess.Read, bufferSize);
+        }
+        finally
+        {
+            if (stream is null)
+                handle.Dispose();
+        }
 
-        handle.Dispose();
-        return null;
+        return stream;
     }
 
     /// <summary>
@@ -50,11 +59,18 @@ internal static class CachedFile
         }
 
         var handle = UnixFile.Open(path);
-        if (UnixFile.IsRegular(handle) && UnixFile.TryLockShared(handle))
-            return handle;
+        var isHandedOn = false;
+        try
+        {
+            isHandedOn = UnixFile.IsRegular(handle) && UnixFile.TryLockShared(handle);
+        }
+        finally
+        {
+            if (!isHandedOn)
+                handle.Dispose();
+        }
 
-        handle.Dispose();
-        throw NotRegular(path);
+        return isHandedOn ? handle : throw NotRegular(path);
     }
 
     /// <summary>

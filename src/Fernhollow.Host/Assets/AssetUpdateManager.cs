@@ -32,7 +32,7 @@ public sealed class AssetUpdateManager
     {
         var package = PackageRegistry.Current[PackageName];
         var url = GetCDNURL();
-        Log.Info($"RemoteURL: {url}");
+        Log.Info($"RemoteURL: {LoggedUrl.Of(url)}");
 
         var (urls, publicKey) = (new RemoteServices(url, url), HostSettings.Current.ManifestPublicKey);
         var opening = package.Open(new PackageServices(new FileStreamDecryption(), new GameQueryServices(), urls, publicKey)

@@ -18,5 +18,17 @@ public sealed class FileStreamDecryption : IBundleOpener
     /// The file was checked when it was found, but opened by its name like any file, a named pipe put there since would hold
     /// up the frame until something wrote to it.
     /// </summary>
-    private static BundleStream Open(StoredBundle fileInfo) => new(fileInfo.Open());
+    private static BundleStream Open(StoredBundle fileInfo)
+    {
+        var handle = fileInfo.Open();
+        try
+        {
+            return new BundleStream(handle);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
 }

@@ -76,7 +76,7 @@ public sealed partial class Begin : Component
 
     public IEnumerator OnAwake()
     {
-        Log.Info($"##### CDS_URL_Bef:{CDN.cdn_url}");
+        Log.Info($"##### CDS_URL_Bef:{LoggedUrl.Of(CDN.cdn_url)}");
         if (GetHotfixURL() is var answer && CDN.IsBaseUrl(answer))
             CDN.cdn_url = answer;
         else if (answer != "")
@@ -84,7 +84,7 @@ public sealed partial class Begin : Component
             Log.Info("##### The address service's answer is refused: it is not an https URL on an allowed content host, "
                 + "or has a query or a fragment that a file's name cannot be appended to.");
         }
-        Log.Info($"##### CDS_URL_Aft:{CDN.cdn_url}");
+        Log.Info($"##### CDS_URL_Aft:{LoggedUrl.Of(CDN.cdn_url)}");
 
         yield return AssetUpdateManager.Instance.InitAssetPackage();
         yield return AssetUpdateManager.Instance.CheckHotFixState();

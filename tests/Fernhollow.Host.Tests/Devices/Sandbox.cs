@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Fernhollow.Host.Tests.Devices;
+
+/// <summary>
+/// Runs a part of a test on a thread of its own on which the kernel fails some system calls with a given error, as a container's
+/// filter does for the calls that it does not know. The filter stays with that thread and ends with it.
+/// </summary>
+internal static class Sandbox
+{
+    private const int NoNewPrivileges = 38, SetFilter = 22, FilterMode = 2;
+    private const ushort Load = 0x20, JumpIfEqual = 0x15, Return = 0x06;
+    private const uint Allow = 0x7fff0000, FailWith = 0x00050000;
+    private const uint NumberAt = 0, ArchitectureAt = 4;
+
+    /// <summary>The calls by which the C library asks about an open file or locks it.</summary>
+    public enum Call { Statx, Fstat, Flock }
+
+    /// <param name="refused">Each call that fails, with the error number that it fails with.</param>
+    public static void Run(IReadOnlyDictionary<Call, int> refused, Action part)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Enter(refused);
+                part();
+            }
+            catch (Exception error)
+            {
+                failure = error;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null)
+            throw new AggregateException(failure);
+    }
+
+    private static void Enter(IReadOnlyDictionary<Call, int> refused)
+    {
+        var (audit, numbers) = Numbers();
+        var rules = refused.SelectMany(pair => numbers[pair.Key].Select(number => (number, pair.Value))).ToArray();
+
+        // Another architecture's numbers mean other calls, so its calls are all let through.
+        var program = new List<Instruction> { new(Load, 0, 0, ArchitectureAt) };
+        program.Add(new(JumpIfEqual, 0, (byte)(1 + 2 * rules.Length), audit));
+        program.Add(new(Load, 0, 0, NumberAt));
+        foreach (var (number, error) in rules)
+        {
+            program.Add(new(JumpIfEqual, 0, 1, number));
+            program.Add(new(Return, 0, 0, FailWith | (uint)error));
+        }
+
+        program.Add(new(Return, 0, 0, Allow));
+        var instructions = GCHandle.Alloc(program.ToArray(), GCHandleType.Pinned);
+        try
+        {
+            var filter = new Filter((ushort)program.Count, instructions.AddrOfPinnedObject());
+            if (prctl(NoNewPrivileges, 1, 0, 0, 0) != 0 || prctl(SetFilter, FilterMode, ref filter, 0, 0) != 0)
+                throw new InvalidOperationException($"The kernel took no filter: error {Marshal.GetLastPInvokeError()}.");
+        }
+        finally
+        {
+            instructions.Free();
+        }
+    }
+
+    /// <summary>The architecture as the filter sees it, and each call's numbers: fstat is also made by fstatat.</summary>
+    private static (uint Audit, Dictionary<Call, uint[]> Numbers) Numbers() => RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 => (0xC000003E, new() { [Call.Statx] = [332], [Call.Fstat] = [5, 262], [Call.Flock] = [73] }),
+        Architecture.Arm64 => (0xC00000B7, new() { [Call.Statx] = [291], [Call.Fstat] = [80, 79], [Call.Flock] = [32] }),
+        var other => throw new PlatformNotSupportedException($"The system calls of {other} are not listed."),
+    };
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct Instruction(ushort Code, byte IfTrue, byte IfFalse, uint Operand);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct Filter(ushort Length, nint Instructions);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int prctl(int option, nint second, nint third, nint fourth, nint fifth);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int prctl(int option, nint second, ref Filter filter, nint fourth, nint fifth);
+}
