@@ -120,14 +120,15 @@ public sealed partial class HotFixMgr : Component
     public ScriptObject? Instantiate(string type) => Domain.Instantiate(Prefix + type);
 
     public ScriptObject? PureClassSingleton(string name) =>
-        (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_" + PureClassProperty);
+        OrNone<ScriptObject>(Domain.InvokeStatic(Prefix + name, "get_" + PureClassProperty), Prefix + name, "get_" + PureClassProperty);
 
     /// <summary>
     /// A component from the scripts' own <c>Singleton</c> class, or else the <c>inst</c> of the class with that name.
     /// </summary>
     public ScriptObject? Singleton(string name, bool isAdaptor) => isAdaptor
-        ? ((Adaptor?)Domain.InvokeStatic(SingletonHolder, "get_" + name) ?? throw NoSingleton(name, SingletonHolder, name)).instance
-        : (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_inst");
+        ? (OrNone<Adaptor>(Domain.InvokeStatic(SingletonHolder, "get_" + name), SingletonHolder, "get_" + name)
+            ?? throw NoSingleton(name, SingletonHolder, name)).instance
+        : OrNone<ScriptObject>(Domain.InvokeStatic(Prefix + name, "get_inst"), Prefix + name, "get_inst");
 
     /// <summary>Why <see cref="PureClassSingleton"/> answered null, for a caller that cannot do without the object.</summary>
     internal MissingObjectException NoPureClassSingleton(string name) => NoSingleton(name, Prefix + name, PureClassProperty);

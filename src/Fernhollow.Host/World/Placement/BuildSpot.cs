@@ -65,7 +65,7 @@ public sealed class BuildSpot : Component
         SetOrderInlayer();
         SetVisible(false, 0);
 
-        if (Singleton.hotFixMgr.GetField(Singleton.dataCenter, "buildSpots") is List<BuildSpot> spots && !spots.Contains(this))
+        if (Singleton.hotFixMgr.FieldValueOrNone<List<BuildSpot>>(Singleton.dataCenter, "buildSpots") is { } spots && !spots.Contains(this))
             spots.Add(this);
     }
 
