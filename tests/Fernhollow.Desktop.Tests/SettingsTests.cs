@@ -85,7 +85,8 @@ public sealed class SettingsTests : IDisposable
 
         Assert.StartsWith(source, problem.Message);
         Assert.EndsWith(
-            $"give product ids that are whole numbers from -2147483648 to 2147483647, by which a purchase is recorded; \"{wrong}\" is none.",
+            "give product ids that are whole numbers from -2147483648 to 2147483647, by which a purchase is recorded;"
+            + $" \"{wrong}\" is none.",
             problem.Message);
     }
 

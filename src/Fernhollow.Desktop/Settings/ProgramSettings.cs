@@ -29,8 +29,8 @@ public sealed record DesktopSettings
     [Description("Seed of the random generator. Without one, every game differs.")]
     public ulong? Seed { get; init; }
 
-    [Description("Product ids that the stand-in store sells, on the platforms that have one (see --platform). Without any,"
-        + " the sample's when its own services run, and none with a content host of yours.")]
+    [Description("Product ids, whole numbers, that the stand-in store sells, on the platforms that have one (see --platform)."
+        + " Without any, the sample's when its own services run, and none with a content host of yours.")]
     public string[] StoreProducts { get; init => field = Numbered(value); } = [];
 
     private static int Side(int pixels) =>

@@ -8,7 +8,7 @@ namespace Fernhollow.Host.ScriptHost;
 // or answers another type is told so with the member and its class, never with a bare null or a bare cast.
 public sealed partial class HotFixMgr
 {
-    /// <summary>What a method answers, which must be a <typeparamref name="T"/>. A missing method is a missing-object error.</summary>
+    /// <summary>What a method answers, as a <typeparamref name="T"/>; a missing method is a missing-object error.</summary>
     internal T Answer<T>(ScriptObject? instance, string method, params ReadOnlySpan<object?> p) where T : notnull
     {
         var target = Present(instance, method);
@@ -41,7 +41,7 @@ public sealed partial class HotFixMgr
             $"{Prefix + type}.{field} is no compile-time constant, so the host has no {Named(typeof(T))} from it.");
 
     /// <summary>An answer that the host cannot do without: null is a missing-object error, another type a cast error.</summary>
-    internal static T Required<T>(object? answer, string owner, string member) where T : notnull =>
+    private static T Required<T>(object? answer, string owner, string member) where T : notnull =>
         answer is null
             ? throw new MissingObjectException($"{owner}.{member} is null, where the host needs {Named(typeof(T))}.")
             : As<T>(answer, owner, member);
@@ -61,8 +61,9 @@ public sealed partial class HotFixMgr
 
     private static MissingObjectException NoMethod(ScriptType type, string method, int parameterCount, Type answer)
     {
-        var missing = $"{type.FullName} has no \"{method}\" with {parameterCount} parameters, which the host calls for {Named(answer)}.";
-        // A game may have declared as a field what the host reads as a property; say so, for the host reads no fields by name.
+        var parameters = parameterCount == 1 ? "1 parameter" : $"{parameterCount} parameters";
+        var missing = $"{type.FullName} has no \"{method}\" with {parameters}, which the host calls for {Named(answer)}.";
+        // A game may have declared as a field what the host reads through a property's getter: say so, as it is easily missed.
         return method.StartsWith("get_", StringComparison.Ordinal) && type.RuntimeType.GetField(method[4..]) is { } field
             ? new($"{missing} Its \"{field.Name}\" is a field: make it a property, whose getter the host calls.")
             : new(missing);

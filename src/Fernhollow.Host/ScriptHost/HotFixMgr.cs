@@ -14,6 +14,7 @@ public sealed partial class HotFixMgr : Component
     internal const string Prefix = "HotFix.";
     private const string WhereClassesBelong = "the classes that the host calls by name belong to the namespace HotFix.";
     private const string SingletonHolder = Prefix + nameof(Singleton), PureClassProperty = "Instance";
+    private const string PureClassGetter = "get_" + PureClassProperty;
 
     public ScriptType? stateWorldType { get; set; }
 
@@ -120,7 +121,7 @@ public sealed partial class HotFixMgr : Component
     public ScriptObject? Instantiate(string type) => Domain.Instantiate(Prefix + type);
 
     public ScriptObject? PureClassSingleton(string name) =>
-        OrNone<ScriptObject>(Domain.InvokeStatic(Prefix + name, "get_" + PureClassProperty), Prefix + name, "get_" + PureClassProperty);
+        OrNone<ScriptObject>(Domain.InvokeStatic(Prefix + name, PureClassGetter), Prefix + name, PureClassGetter);
 
     /// <summary>
     /// A component from the scripts' own <c>Singleton</c> class, or else the <c>inst</c> of the class with that name.

@@ -13,12 +13,14 @@ public sealed class ScriptAnswerTests
 
     [Theory]
     [InlineData("ATTACK", "tool=FieldTool", "attack", "HotFix.FieldTool has no \"get_atkType\" with 0 parameters")]
-    [InlineData("ATTACK", "tool=Bare", "attack", "HotFix.Bare has no \"get_atkType\" with 0 parameters, which the host calls for Int32.")]
+    [InlineData("ATTACK", "tool=Bare", "attack",
+        "HotFix.Bare has no \"get_atkType\" with 0 parameters, which the host calls for Int32.")]
     [InlineData("FELL", "tool=FieldTool now=none", "exit", "HotFix.FieldTool has no \"get_isWeapon\" with 0 parameters")]
     [InlineData("FELL", "tool dataCenter=Bare now=none", "exit", "HotFix.Bare has no \"get_isAtWar\" with 0 parameters")]
     [InlineData("FELL", "tool dataCenter=Bare now=MOVE nowAt=Raw auto=own", "exit",
-        "HotFix.Bare has no \"GetAutoGatherInfo\" with 1 parameters, which the host calls for Boolean.")]
-    [InlineData("FELL", "dataCenter=Bare", "war", "HotFix.Bare has no \"get_isAtWar\" with 0 parameters, which the host calls for Boolean.")]
+        "HotFix.Bare has no \"GetAutoGatherInfo\" with 1 parameter, which the host calls for Boolean.")]
+    [InlineData("FELL", "dataCenter=Bare", "war",
+        "HotFix.Bare has no \"get_isAtWar\" with 0 parameters, which the host calls for Boolean.")]
     public void A_member_that_the_script_lacks_is_named_with_its_class(string state, string situation, string act, string error)
     {
         using var rig = new StateRig(state, $"Raw outside in:WORK* previous=MINE {situation}");
@@ -77,6 +79,7 @@ public sealed class ScriptAnswerTests
         Assert.Null(scripts.AnswerOrNone<string>(child, "Missing"));
 
         Assert.All(mistakes, each => Assert.Equal(
-            (each.Error, each.Message), Record.Exception(each.Read) is { } thrown ? (thrown.GetType(), thrown.Message) : default));
+            (each.Error, each.Message),
+            Record.Exception(each.Read) is { } thrown ? (thrown.GetType(), thrown.Message) : default));
     }
 }

@@ -33,7 +33,8 @@ internal readonly struct Character(Adaptor adaptor)
     public SMBBase? PreviousState => AskOrNone<SMBBase>("get_previousSMB");
     public Adaptor? CurrentThing => AskOrNone<Adaptor>("get_currThing");
     public ScriptObject? Tool => AskOrNone<ScriptObject>("get_tool");
-    public Armature? Armature => AskOrNone<Armature>("get_armatureComponent") is { IsDestroyed: false } armature ? armature : null;
+    public Armature? Armature =>
+        AskOrNone<Armature>("get_armatureComponent") is { IsDestroyed: false } armature ? armature : null;
     public Root? ConstitutionRule => AskOrNone<Root>("get_constitutionRule");
     public Root? IntellectRule => AskOrNone<Root>("get_intellectRule");
 
@@ -104,5 +105,6 @@ internal readonly struct Character(Adaptor adaptor)
     private T? AskOrNone<T>(string method, params ReadOnlySpan<object?> arguments) where T : class =>
         Singleton.hotFixMgr.AnswerOrNone<T>(adaptor, method, arguments);
 
-    private void Call(string method, params ReadOnlySpan<object?> arguments) => Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
+    private void Call(string method, params ReadOnlySpan<object?> arguments) =>
+        Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
 }

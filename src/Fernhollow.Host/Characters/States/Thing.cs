@@ -21,7 +21,8 @@ internal readonly struct Thing(Adaptor adaptor)
     public Venue? Venue => (Venue)Ask<int>("get_specialLogic") is var kind && Enum.IsDefined(kind) ? kind : null;
 
     public bool IsGatheredAutomatically =>
-        AskOrNone<object>("get_rawID") is { } rawId && Singleton.hotFixMgr.Answer<bool>(Singleton.dataCenter, "GetAutoGatherInfo", rawId);
+        AskOrNone<object>("get_rawID") is { } rawId
+        && Singleton.hotFixMgr.Answer<bool>(Singleton.dataCenter, "GetAutoGatherInfo", rawId);
 
     /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none: any two are alike.</summary>
     public static bool AreSame(Adaptor? a, Adaptor? b) =>
@@ -37,5 +38,6 @@ internal readonly struct Thing(Adaptor adaptor)
     private T? AskOrNone<T>(string method, params ReadOnlySpan<object?> arguments) where T : class =>
         Singleton.hotFixMgr.AnswerOrNone<T>(adaptor, method, arguments);
 
-    private void Call(string method, params ReadOnlySpan<object?> arguments) => Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
+    private void Call(string method, params ReadOnlySpan<object?> arguments) =>
+        Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
 }

@@ -30,7 +30,7 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
 
     public bool IsPurchaseInited_Origin => isInited;
 
-    /// <summary>The number by which the scripts and the stored receipt know a product: its id read as a decimal integer.</summary>
+    /// <summary>The number by which the scripts and the stored receipt know a product: its id as a decimal integer.</summary>
     public static int? ItemIdOf(string? productId) =>
         int.TryParse(productId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId) ? itemId : null;
 

@@ -38,7 +38,8 @@ public sealed class PrebuiltCollider : Component
 
     private bool NeedsSlot => isBuilding && Ask<bool>("get_isSpecificSpot");
 
-    private BuildSpot? Slot => isBuilding && Scripts.AnswerOrNone<BuildSpot>(m_thing, "get_buildSpot") is { IsDestroyed: false } slot ? slot : null;
+    private BuildSpot? Slot =>
+        isBuilding && Scripts.AnswerOrNone<BuildSpot>(m_thing, "get_buildSpot") is { IsDestroyed: false } slot ? slot : null;
 
     /// <summary>Looks for the thing's script anew.</summary>
     public void ReInit()

@@ -12,8 +12,8 @@ public abstract class AnimatorNode : BTNode
 
     protected AnimatorNode(Animator animator, string name)
     {
-        m_animator = animator ?? throw new ArgumentNullException(nameof(animator), $"A {GetType().Name} node was given no animator.");
-        m_id = Animator.Hash(name ?? throw new ArgumentNullException(nameof(name), $"A {GetType().Name} node was given no name."));
+        m_animator = animator ?? throw Missing(nameof(animator));
+        m_id = Animator.Hash(name ?? throw Missing(nameof(name)));
     }
 
     /// <param name="name">The parameter's name, for the animator's warning when it lacks one.</param>
@@ -39,6 +39,8 @@ public abstract class AnimatorNode : BTNode
             EngineLog.Error($"The animator does not have state: {name}");
         return exists;
     }
+
+    private ArgumentNullException Missing(string argument) => new(argument, $"A {GetType().Name} node was given no {argument}.");
 }
 
 /// <summary>Sets or withdraws an animator's trigger.</summary>
