@@ -70,6 +70,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(expected, problem.Message);
     }
 
+    [Theory]
+    [InlineData("--store-products 1001,abc", null, "{}", "--store-products cannot be \"1001,abc\"", "abc")]
+    [InlineData("", "99999999999", "{}", "FERNHOLLOW_STORE_PRODUCTS cannot be \"99999999999\"", "99999999999")]
+    [InlineData("", null, "{ \"storeProducts\": [\"7\", \"1.5\"] }", "\"storeProducts\" in", "1.5")]
+    public void A_product_id_without_an_item_number_is_refused_at_start(
+        string arguments, string? variable, string file, string source, string wrong)
+    {
+        File.WriteAllText(_folder["settings.json"], file);
+
+        var problem = Assert.Throws<CannotStartException>(() => SettingsReader.Read(
+            ["--data-dir", _folder.Path, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
+            name => name == "FERNHOLLOW_STORE_PRODUCTS" ? variable : null));
+
+        Assert.StartsWith(source, problem.Message);
+        Assert.EndsWith(
+            "give product ids that are whole numbers from -2147483648 to 2147483647, by which a purchase is recorded;"
+            + $" \"{wrong}\" is none.",
+            problem.Message);
+    }
+
     [Fact]
     public void Help_explains_the_settings_and_an_unknown_option_ends_the_program_with_one_line()
     {

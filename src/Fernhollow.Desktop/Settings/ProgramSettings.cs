@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using Fernhollow.Host;
+using Fernhollow.Host.Platform.Purchases;
 
 namespace Fernhollow.Desktop.Settings;
 
@@ -28,10 +29,16 @@ public sealed record DesktopSettings
     [Description("Seed of the random generator. Without one, every game differs.")]
     public ulong? Seed { get; init; }
 
-    [Description("Product ids that the stand-in store sells, on the platforms that have one (see --platform). Without any,"
-        + " the sample's when its own services run, and none with a content host of yours.")]
-    public string[] StoreProducts { get; init; } = [];
+    [Description("Product ids, whole numbers, that the stand-in store sells, on the platforms that have one (see --platform)."
+        + " Without any, the sample's when its own services run, and none with a content host of yours.")]
+    public string[] StoreProducts { get; init => field = Numbered(value); } = [];
 
     private static int Side(int pixels) =>
         pixels is >= 200 and <= 8192 ? pixels : throw new FormatException("a number from 200 to 8192");
+
+    // A purchase is recorded by its product's number, so a product without one would be charged and then lost.
+    private static string[] Numbered(string[] productIds) =>
+        productIds.FirstOrDefault(id => PurchaseMgr.ItemIdOf(id) is null) is not { } wrong ? productIds
+        : throw new FormatException($"product ids that are whole numbers from {int.MinValue} to {int.MaxValue}, by which"
+            + $" a purchase is recorded; \"{wrong}\" is none");
 }

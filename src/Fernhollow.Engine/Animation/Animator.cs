@@ -40,6 +40,9 @@ public sealed class Animator : Component
     /// <summary>Whether the layer exists and has a state with that hash of its name or path.</summary>
     public bool Knows(int stateHash, int layer = 0) => Graph?.Layers.ElementAtOrDefault(layer)?.Find(stateHash) is not null;
 
+    /// <summary>Whether the graph has a flag or trigger with that hash of its name.</summary>
+    public bool KnowsParameter(int parameterHash) => Graph?.Parameters.ContainsKey(parameterHash) == true;
+
     /// <summary>Whether the layer exists and its current state has that hash of its name or path.</summary>
     public bool IsIn(int stateHash, int layer = 0) => (uint)layer < (uint)_layers.Length && _layers[layer].Current.Is(stateHash);
 
@@ -56,7 +59,7 @@ public sealed class Animator : Component
     /// <param name="name">The name that was hashed, as its writer spelt it, for the warning when the graph lacks it.</param>
     public void Set(int parameterHash, bool value, string? name)
     {
-        if (Graph?.Parameters.ContainsKey(parameterHash) != true)
+        if (!KnowsParameter(parameterHash))
         {
             Log.Warning($"The animator of \"{SceneObject.Name}\" has no parameter " +
                 (name is null ? $"with the hash {parameterHash}." : $"\"{name}\"."));

@@ -16,6 +16,9 @@ public sealed class Stage : Module<Stage>
     /// <summary>False while a scene is being looked at rather than played.</summary>
     public bool IsPlaying { get; set; } = true;
 
+    /// <summary>True while the game ends and destroys its objects: an object made now would outlive them all.</summary>
+    public bool IsShuttingDown { get; private set; }
+
     internal List<Transform> Roots { get; } = [];
 
     internal TaskRunner Tasks { get; } = new();
@@ -91,7 +94,11 @@ public sealed class Stage : Module<Stage>
             destroy();
     }
 
-    protected override void Shutdown() => DestroyRoots(_ => true);
+    protected override void Shutdown()
+    {
+        IsShuttingDown = true;
+        DestroyRoots(_ => true);
+    }
 
     private void SendToAll(Action<Component> notice)
     {

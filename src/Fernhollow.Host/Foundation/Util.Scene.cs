@@ -14,6 +14,13 @@ public static partial class Util
         InstantiateTemplate(AssetLibrary.Current.BuiltIn.Load<ObjectTemplate>(templatePath), parent);
 
     /// <summary>
+    /// A component that a holder keeps, or a new one once it has been destroyed. While the game shuts down the destroyed one is
+    /// answered as it is: a new one would be left behind once everything else has gone.
+    /// </summary>
+    internal static T Kept<T>(T? kept, Func<T> make) where T : Component =>
+        kept is not null && (!kept.IsDestroyed || Stage.Current.IsShuttingDown) ? kept : make();
+
+    /// <summary>
     /// The <typeparamref name="T"/> that is in the scene. Without one, it is made from the built-in template that has the
     /// type's full name, or else on a new object.
     /// </summary>

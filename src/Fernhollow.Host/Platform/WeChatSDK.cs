@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Host.Foundation;
 
 namespace Fernhollow.Host.Platform;
 
@@ -24,7 +25,7 @@ public class WeChatSDK : Component
     public delegate void OnUninstalledWeChat();
 
     public static WeChatSDK Instance =>
-        _instance is { IsDestroyed: false } ? _instance : new SceneObject(nameof(WeChatSDK)).AddComponent<WeChatSDK>();
+        Util.Kept(_instance, static () => new SceneObject(nameof(WeChatSDK)).AddComponent<WeChatSDK>());
 
     public bool initSucceed { get; private set; }
 

@@ -14,6 +14,7 @@ public sealed partial class HotFixMgr : Component
     internal const string Prefix = "HotFix.";
     private const string WhereClassesBelong = "the classes that the host calls by name belong to the namespace HotFix.";
     private const string SingletonHolder = Prefix + nameof(Singleton), PureClassProperty = "Instance";
+    private const string PureClassGetter = "get_" + PureClassProperty;
 
     public ScriptType? stateWorldType { get; set; }
 
@@ -120,14 +121,15 @@ public sealed partial class HotFixMgr : Component
     public ScriptObject? Instantiate(string type) => Domain.Instantiate(Prefix + type);
 
     public ScriptObject? PureClassSingleton(string name) =>
-        (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_" + PureClassProperty);
+        OrNone<ScriptObject>(Domain.InvokeStatic(Prefix + name, PureClassGetter), Prefix + name, PureClassGetter);
 
     /// <summary>
     /// A component from the scripts' own <c>Singleton</c> class, or else the <c>inst</c> of the class with that name.
     /// </summary>
     public ScriptObject? Singleton(string name, bool isAdaptor) => isAdaptor
-        ? ((Adaptor?)Domain.InvokeStatic(SingletonHolder, "get_" + name) ?? throw NoSingleton(name, SingletonHolder, name)).instance
-        : (ScriptObject?)Domain.InvokeStatic(Prefix + name, "get_inst");
+        ? (OrNone<Adaptor>(Domain.InvokeStatic(SingletonHolder, "get_" + name), SingletonHolder, "get_" + name)
+            ?? throw NoSingleton(name, SingletonHolder, name)).instance
+        : OrNone<ScriptObject>(Domain.InvokeStatic(Prefix + name, "get_inst"), Prefix + name, "get_inst");
 
     /// <summary>Why <see cref="PureClassSingleton"/> answered null, for a caller that cannot do without the object.</summary>
     internal MissingObjectException NoPureClassSingleton(string name) => NoSingleton(name, Prefix + name, PureClassProperty);

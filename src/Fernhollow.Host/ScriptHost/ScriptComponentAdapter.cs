@@ -82,18 +82,27 @@ public sealed class ScriptComponentAdapter() : AdapterRegistration(typeof(Compon
         protected override void OnDisable() => Forward(ref _disable, nameof(OnDisable));
 
         /// <summary>
-        /// A lookup needs the script object, and so does a method to run; a method found missing needs nothing from then on.
+        /// A lookup needs the script object, and so does a method to run; a method found missing needs nothing until the
+        /// adaptor is given an object of another class, whose methods are then looked up afresh.
         /// </summary>
         private void Forward(ref Notice notice, string name, params ReadOnlySpan<object?> arguments)
         {
-            if (!notice.IsLookedUp)
-                notice = new Notice(Carried(name).ScriptType.FindMethod(name, arguments.Length), IsLookedUp: true);
-            notice.Method?.Invoke(Carried(name), arguments);
+            if (instance is null && notice is { IsLookedUp: true, Method: null })
+                return;
+
+            var target = Carried(name);
+            if (notice.LookedUpOn != target.ScriptType)
+                notice = new Notice(target.ScriptType.FindMethod(name, arguments.Length), target.ScriptType);
+            notice.Method?.Invoke(target, arguments);
         }
 
         private ScriptObject Carried(string notice) => instance ?? throw new MissingObjectException(
             $"The adaptor on \"{SceneObject.Name}\" carries no script object for \"{notice}\".");
 
-        private readonly record struct Notice(ScriptMethod? Method, bool IsLookedUp);
+        /// <summary>A notice's method, or none, as found on the class that it was looked up on.</summary>
+        private readonly record struct Notice(ScriptMethod? Method, ScriptType? LookedUpOn)
+        {
+            public bool IsLookedUp => LookedUpOn is not null;
+        }
     }
 }

@@ -44,5 +44,5 @@ public static class Singleton
     internal static ScriptObject RequireGame() => game ?? throw hotFixMgr.NoPureClassSingleton("Game");
 
     private static T Live<T>(ref T? manager) where T : Component, new() =>
-        manager is { IsDestroyed: false } ? manager : manager = Util.Singleton<T>(true);
+        manager = Util.Kept(manager, static () => Util.Singleton<T>(true));
 }

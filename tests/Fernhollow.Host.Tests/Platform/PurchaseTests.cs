@@ -184,6 +184,22 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_product_without_an_item_number_is_refused_before_the_store_is_asked()
+    {
+        Restart(_data.Path, catalogue: ["abc", "99999999999", "1.5", "1001"]);
+
+        Buy("abc", thenWait: 2);
+        Buy("99999999999", thenWait: 2);
+        Buy("1.5", thenWait: 2);
+
+        Assert.Equal(["ShowDebug(商品不可用)", "ShowDebug(商品不可用)", "ShowDebug(商品不可用)"], _game.Trace);
+        Assert.Empty(_game.Errors);
+        Assert.False(File.Exists(_data["simulated-store.json"]));
+        Assert.DoesNotContain(_game.Lines, line => line.Contains("准备支付"));
+        Assert.False(UIRoot.Current.IsWaiting);
+    }
+
+    [Fact]
     public void A_purchase_waits_for_a_store_that_cannot_be_reached_and_does_nothing_on_android()
     {
         _store.IsReachable = false;

@@ -60,6 +60,26 @@ public sealed class ScriptComponentTests
     }
 
     [Fact]
+    public void An_object_of_another_class_has_its_own_notices_looked_up()
+    {
+        using var game = new ScriptedGame();
+        var adaptor = game.Spawn("Thing");
+        game.Step();
+
+        var listener = game.New("Listener");
+        adaptor.instance = listener;
+        game.Step();
+        Assert.Equal(["OnFrame", "OnLateFrame"], game.Trace);
+        Assert.All(game.Calls, call => Assert.Same(listener, call.Receiver));
+
+        game.ClearCalls();
+        adaptor.instance = game.New("Raw");
+        game.Step();
+        Assert.Empty(game.Trace);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void An_adaptor_from_a_template_or_one_whose_object_is_taken_names_its_scene_object()
     {
         using var game = new ScriptedGame();

@@ -1,4 +1,6 @@
 using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Scripting;
+using Fernhollow.Host.Platform;
 using Fernhollow.Host.ScriptHost;
 
 namespace Fernhollow.Host.Tests.ScriptHost;
@@ -61,5 +63,36 @@ public sealed class SingletonTests
 
         Assert.False(Singleton.streamMgr.IsDestroyed);
         Assert.Throws<MissingObjectException>(() => Singleton.net);
+    }
+
+    [Fact]
+    public void A_look_up_while_the_game_shuts_down_makes_no_manager_again()
+    {
+        var game = new ScriptedGame();
+        Singleton.hotFixMgr.SceneObject.DestroyNow();
+        // Made before the managers, so the shutdown destroys it after them.
+        var lastToGo = new SceneObject("Last to go").AddComponent<Farewell>();
+        Component[] managers = [Singleton.hotFixMgr, Singleton.streamMgr, Singleton.purchaseMgr, WeChatSDK.Instance];
+        Component[]? found = null;
+        ScriptObject? gameObject = null;
+        lastToGo.OnGone = () =>
+        {
+            gameObject = Singleton.RequireGame();
+            found = [Singleton.hotFixMgr, Singleton.streamMgr, Singleton.purchaseMgr, WeChatSDK.Instance];
+        };
+        var usual = Singleton.game;
+
+        game.DisposeExpectingNoErrors();
+
+        Assert.Same(usual, gameObject);
+        Assert.Equal(managers, found!);
+        Assert.All(managers, manager => Assert.True(manager.IsDestroyed));
+    }
+
+    private sealed class Farewell : Component
+    {
+        public Action? OnGone;
+
+        protected override void OnDestroy() => OnGone?.Invoke();
     }
 }

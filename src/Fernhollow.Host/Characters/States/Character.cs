@@ -20,32 +20,33 @@ internal readonly struct Character(Adaptor adaptor)
 
     public bool IsRole => Singleton.hotFixMgr.CheckType(adaptor, "Role");
     public bool IsLivestock => Singleton.hotFixMgr.CheckType(adaptor, "LiveStockInColony");
-    public bool IsInvader => (ROLE_IDENTITY)Call("get_identity")! == ROLE_IDENTITY.INVADER;
-    public bool IsVisible => (bool)Call("get_visible")!;
-    public bool IsMoving => (bool)Call("get_isMoving")!;
-    public bool FoundNoPath => (bool)Call("get_isFindPathFailed")!;
-    public bool IsDestroyedByDeath => (bool)Call("get_isDestroyWhenDie")!;
-    public float AttackInterval => (float)Call("get_atkIntervel")!;
-    public Vector3 Position => (Vector3)Call("get_position")!;
-    public Vector3 Foot => ((Transform)Call("get_footTrans")!).Position;
+    public bool IsInvader => Ask<ROLE_IDENTITY>("get_identity") == ROLE_IDENTITY.INVADER;
+    public bool IsVisible => Ask<bool>("get_visible");
+    public bool IsMoving => Ask<bool>("get_isMoving");
+    public bool FoundNoPath => Ask<bool>("get_isFindPathFailed");
+    public bool IsDestroyedByDeath => Ask<bool>("get_isDestroyWhenDie");
+    public float AttackInterval => Ask<float>("get_atkIntervel");
+    public Vector3 Position => Ask<Vector3>("get_position");
+    public Vector3 Foot => Ask<Transform>("get_footTrans").Position;
 
-    public SMBBase? CurrentState => (SMBBase?)Call("get_currSMB");
-    public SMBBase? PreviousState => (SMBBase?)Call("get_previousSMB");
-    public Adaptor? CurrentThing => (Adaptor?)Call("get_currThing");
-    public ScriptObject? Tool => (ScriptObject?)Call("get_tool");
-    public Armature? Armature => (Armature?)Call("get_armatureComponent") is { IsDestroyed: false } armature ? armature : null;
-    public Root? ConstitutionRule => (Root?)Call("get_constitutionRule");
-    public Root? IntellectRule => (Root?)Call("get_intellectRule");
+    public SMBBase? CurrentState => AskOrNone<SMBBase>("get_currSMB");
+    public SMBBase? PreviousState => AskOrNone<SMBBase>("get_previousSMB");
+    public Adaptor? CurrentThing => AskOrNone<Adaptor>("get_currThing");
+    public ScriptObject? Tool => AskOrNone<ScriptObject>("get_tool");
+    public Armature? Armature =>
+        AskOrNone<Armature>("get_armatureComponent") is { IsDestroyed: false } armature ? armature : null;
+    public Root? ConstitutionRule => AskOrNone<Root>("get_constitutionRule");
+    public Root? IntellectRule => AskOrNone<Root>("get_intellectRule");
 
     /// <summary>
     /// Whether the current state, or the given one, counts as that state. "work" stands for every kind of work.
     /// </summary>
-    public bool IsIn(string state, SMBBase? asker = null) => (bool)Call("CheckCurrAndNextState", state, True, asker)!;
+    public bool IsIn(string state, SMBBase? asker = null) => Ask<bool>("CheckCurrAndNextState", state, True, asker);
 
     /// <summary>The same question about the state that comes next.</summary>
-    public bool GoesTo(string state, SMBBase? asker = null) => (bool)Call("CheckCurrAndNextState", state, False, asker)!;
+    public bool GoesTo(string state, SMBBase? asker = null) => Ask<bool>("CheckCurrAndNextState", state, False, asker);
 
-    public SMBBase? FindState(string name) => (SMBBase?)Call("FindSMB", name);
+    public SMBBase? FindState(string name) => AskOrNone<SMBBase>("FindSMB", name);
     public void SetPreviousState(SMBBase? state) => Call("set_previousSMB", state);
     public void AnnounceState() => Call("SendSMB");
 
@@ -98,6 +99,12 @@ internal readonly struct Character(Adaptor adaptor)
 
     public void Destroy() => adaptor.SceneObject.Destroy();
 
-    private object? Call(string method, params ReadOnlySpan<object?> arguments) =>
+    private T Ask<T>(string method, params ReadOnlySpan<object?> arguments) where T : notnull =>
+        Singleton.hotFixMgr.Answer<T>(adaptor, method, arguments);
+
+    private T? AskOrNone<T>(string method, params ReadOnlySpan<object?> arguments) where T : class =>
+        Singleton.hotFixMgr.AnswerOrNone<T>(adaptor, method, arguments);
+
+    private void Call(string method, params ReadOnlySpan<object?> arguments) =>
         Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
 }

@@ -20,7 +20,7 @@ public sealed class SMBAttack : SMBBase
     public override string actionName => GetActionName();
 
     private int WeaponKind => Character is { IsRole: true } villager && villager.Tool is { } weapon
-        ? (int)Singleton.hotFixMgr.Invoke(weapon, "get_atkType")!
+        ? Singleton.hotFixMgr.Answer<int>(weapon, "get_atkType")
         : 0;
 
     public string GetActionName() => Clip(WeaponKind switch

@@ -50,7 +50,7 @@ public class SMBBase : PhasedBehaviour
     internal Thing? Thing => thing is { IsDestroyed: false } ? new Thing(thing) : null;
 
     /// <summary>Work without an order counts as done inside.</summary>
-    internal bool WorksInside => info is null || (bool)Singleton.hotFixMgr.GetField(info, "isEnter")!;
+    internal bool WorksInside => info is null || Singleton.hotFixMgr.FieldValue<bool>(info, "isEnter");
 
     private protected Character? Character => m_creature is { IsDestroyed: false } ? new Character(m_creature) : null;
 
@@ -128,7 +128,7 @@ public class SMBBase : PhasedBehaviour
     }
 
     /// <summary>The clip name that the scripts' class <c>ActionName</c> holds under that constant.</summary>
-    private protected static string Clip(string constant) => (string)Singleton.hotFixMgr.GetConst("ActionName", constant)!;
+    private protected static string Clip(string constant) => Singleton.hotFixMgr.Constant<string>("ActionName", constant);
 
     private protected void BindAnimation(string clip, int times, float speed)
     {

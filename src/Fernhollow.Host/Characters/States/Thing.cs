@@ -14,23 +14,30 @@ internal readonly struct Thing(Adaptor adaptor)
 {
     public bool IsBuilding => Singleton.hotFixMgr.CheckType(adaptor, "Building");
     public bool IsRaw => Singleton.hotFixMgr.CheckType(adaptor, "Raw");
-    public uint Id => (uint)Call("get_id")!;
-    public string? Uid => (string?)Call("get_uid");
-    public Vector3 Foot => ((Transform)Call("get_footTrans")!).Position;
-    public bool HasAim => (Transform?)Call("get_aimTrans") is { IsDestroyed: false };
-    public Venue? Venue => (Venue)(int)Call("get_specialLogic")! is var kind && Enum.IsDefined(kind) ? kind : null;
+    public uint Id => Ask<uint>("get_id");
+    public string? Uid => AskOrNone<string>("get_uid");
+    public Vector3 Foot => Ask<Transform>("get_footTrans").Position;
+    public bool HasAim => AskOrNone<Transform>("get_aimTrans") is { IsDestroyed: false };
+    public Venue? Venue => (Venue)Ask<int>("get_specialLogic") is var kind && Enum.IsDefined(kind) ? kind : null;
 
     public bool IsGatheredAutomatically =>
-        Call("get_rawID") is { } rawId && (bool)Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "GetAutoGatherInfo", rawId)!;
+        AskOrNone<object>("get_rawID") is { } rawId
+        && Singleton.hotFixMgr.Answer<bool>(Singleton.dataCenter, "GetAutoGatherInfo", rawId);
 
     /// <summary>Whether both are one thing, or neither is any. A destroyed thing is as good as none: any two are alike.</summary>
     public static bool AreSame(Adaptor? a, Adaptor? b) =>
         a == b || (a is null or { IsDestroyed: true } && b is null or { IsDestroyed: true });
 
-    public Vector3 WorkSpotFor(Character worker) => (Vector3)Call("GetRolePos", worker.Adaptor)!;
-    public float WorkRadiusFor(Character worker) => (float)Call("GetPosSpotRadius", worker.Adaptor)!;
+    public Vector3 WorkSpotFor(Character worker) => Ask<Vector3>("GetRolePos", worker.Adaptor);
+    public float WorkRadiusFor(Character worker) => Ask<float>("GetPosSpotRadius", worker.Adaptor);
     public void RemoveWorker(Character worker, bool isReleased) => Call("RemoveWorker", worker.Adaptor, isReleased);
 
-    private object? Call(string method, params ReadOnlySpan<object?> arguments) =>
+    private T Ask<T>(string method, params ReadOnlySpan<object?> arguments) where T : notnull =>
+        Singleton.hotFixMgr.Answer<T>(adaptor, method, arguments);
+
+    private T? AskOrNone<T>(string method, params ReadOnlySpan<object?> arguments) where T : class =>
+        Singleton.hotFixMgr.AnswerOrNone<T>(adaptor, method, arguments);
+
+    private void Call(string method, params ReadOnlySpan<object?> arguments) =>
         Singleton.hotFixMgr.Invoke(adaptor, method, arguments);
 }

@@ -25,7 +25,7 @@ internal readonly struct WorkExit(SMBBase state, Character character, SMBBase.SM
         Kept,
     }
 
-    private static bool IsAtWar => (bool)Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "get_isAtWar")!;
+    private static bool IsAtWar => Singleton.hotFixMgr.Answer<bool>(Singleton.dataCenter, "get_isAtWar");
 
     public void Run()
     {
@@ -172,7 +172,7 @@ internal readonly struct WorkExit(SMBBase state, Character character, SMBBase.SM
         if (character.Tool is not { } tool || tool != state.tool)
             return;
 
-        var (isAtWar, isWeapon) = (IsAtWar, (bool)Singleton.hotFixMgr.Invoke(tool, "get_isWeapon")!);
+        var (isAtWar, isWeapon) = (IsAtWar, Singleton.hotFixMgr.Answer<bool>(tool, "get_isWeapon"));
         if (isAtWar && isWeapon)
             return;
 

@@ -30,6 +30,10 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
 
     public bool IsPurchaseInited_Origin => isInited;
 
+    /// <summary>The number by which the scripts and the stored receipt know a product: its id as a decimal integer.</summary>
+    public static int? ItemIdOf(string? productId) =>
+        int.TryParse(productId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId) ? itemId : null;
+
     public void InitPurchase_Origin()
     {
         Note("初始化支付接口");
@@ -45,6 +49,14 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
             return;
 
         UIRoot.Current.BeginWait(PurchaseWaitMode);
+
+        // A purchase is recorded by its item number, so the store would charge for one without a number and then lose it.
+        if (ItemIdOf(productID) is null)
+        {
+            OnPurchaseRefused(new Product(productID), PurchaseFailure.ProductUnavailable);
+            return;
+        }
+
         var emptyCatalogues = _emptyCatalogues;
         if (!isInited)
             InitPurchase_Origin();
@@ -83,7 +95,8 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
     public PurchaseHandling OnPurchaseCompleted(Product product)
     {
         var receipt = JsonSerializer.Deserialize<StoreReceipt>(product.Receipt)!;
-        var record = new LocalReceipt_Origin(int.Parse(product.Id, CultureInfo.InvariantCulture), receipt);
+        var itemId = ItemIdOf(product.Id) ?? throw new FormatException($"The product id \"{product.Id}\" is no decimal integer.");
+        var record = new LocalReceipt_Origin(itemId, receipt);
         Note($"写入收据{record.itemId}  |  {receipt.TransactionID}");
         UnconfirmedReceipts.Add(record);
         Note("写入完成");

@@ -96,7 +96,9 @@ public class VantorSDKListener() : JavaCallback("com.Corvane.Fernhollow.VantorSD
 
     private static void LoggedOut()
     {
-        var world = (ScriptObject?)Scripts.InvokeGenericMethod(Singleton.RequireGame(), "GetCurrentState", [Scripts.KnownStateWorldType]);
+        var game = Singleton.RequireGame();
+        var state = Scripts.InvokeGenericMethod(game, "GetCurrentState", [Scripts.KnownStateWorldType]);
+        var world = HotFixMgr.OrNone<ScriptObject>(state, game.ScriptType.FullName, "GetCurrentState");
         Log.Info(world is null ? "##### VantorSDK - 登录界面内切换用户" : "##### VantorSDK - 游戏内切换用户");
         Sdk.ResetUser();
         if (world is not null)

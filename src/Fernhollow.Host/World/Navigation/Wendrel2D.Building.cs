@@ -11,7 +11,7 @@ public sealed partial class Wendrel2D
     public Adaptor? building { set => m_building = value; }
 
     private Dictionary<Wendrel2D, Vector3>? ConnectedAreas => m_building is { IsDestroyed: false }
-        ? (Dictionary<Wendrel2D, Vector3>?)Singleton.hotFixMgr.Invoke(m_building, "get_connectedAreas")
+        ? Singleton.hotFixMgr.AnswerOrNone<Dictionary<Wendrel2D, Vector3>>(m_building, "get_connectedAreas")
         : null;
 
     /// <summary>Null when the map has no building, or the building names no connections.</summary>

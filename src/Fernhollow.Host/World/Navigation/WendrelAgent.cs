@@ -87,7 +87,7 @@ public sealed partial class WendrelAgent : Component
             if (value is null)
                 return;
 
-            var (body, foot) = (Ask<Transform?>("get_concreteTrans"), Ask<Transform?>("get_footTrans"));
+            var (body, foot) = (AskOrNone<Transform>("get_concreteTrans"), AskOrNone<Transform>("get_footTrans"));
             if (body is { IsDestroyed: false } && foot is { IsDestroyed: false })
                 centerOffset = (foot.LocalPosition * body.LocalScale).AsVector2();
         }
@@ -217,7 +217,9 @@ public sealed partial class WendrelAgent : Component
 
     private static bool IsNear(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= NearSquared;
 
-    private T Ask<T>(string getter) => (T)Singleton.hotFixMgr.Invoke(m_creature, getter)!;
+    private T Ask<T>(string getter) where T : notnull => Singleton.hotFixMgr.Answer<T>(m_creature, getter);
+
+    private T? AskOrNone<T>(string getter) where T : class => Singleton.hotFixMgr.AnswerOrNone<T>(m_creature, getter);
 
     private bool IsAimingAt(Vector2 goal) =>
         Ask<bool>("get_isAimDestination") && IsNear(Ask<Vector3>("get_destination").AsVector2(), goal);

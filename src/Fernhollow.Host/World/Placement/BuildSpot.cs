@@ -65,7 +65,8 @@ public sealed class BuildSpot : Component
         SetOrderInlayer();
         SetVisible(false, 0);
 
-        if (Singleton.hotFixMgr.GetField(Singleton.dataCenter, "buildSpots") is List<BuildSpot> spots && !spots.Contains(this))
+        var spots = Singleton.hotFixMgr.FieldValueOrNone<List<BuildSpot>>(Singleton.dataCenter, "buildSpots");
+        if (spots is not null && !spots.Contains(this))
             spots.Add(this);
     }
 

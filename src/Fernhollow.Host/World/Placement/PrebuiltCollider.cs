@@ -34,11 +34,12 @@ public sealed class PrebuiltCollider : Component
 
     private bool HasThing => m_thing is { IsDestroyed: false };
 
-    private uint ThingId => (uint)Ask("get_id")!;
+    private uint ThingId => Ask<uint>("get_id");
 
-    private bool NeedsSlot => isBuilding && (bool)Ask("get_isSpecificSpot")!;
+    private bool NeedsSlot => isBuilding && Ask<bool>("get_isSpecificSpot");
 
-    private BuildSpot? Slot => isBuilding && Ask("get_buildSpot") is BuildSpot { IsDestroyed: false } slot ? slot : null;
+    private BuildSpot? Slot =>
+        isBuilding && Scripts.AnswerOrNone<BuildSpot>(m_thing, "get_buildSpot") is { IsDestroyed: false } slot ? slot : null;
 
     /// <summary>Looks for the thing's script anew.</summary>
     public void ReInit()
@@ -82,7 +83,7 @@ public sealed class PrebuiltCollider : Component
             return false;
         }
 
-        return m_obstacles.Count == 0 && (!isThing || (bool)Ask("IsInOpenArea")!);
+        return m_obstacles.Count == 0 && (!isThing || Ask<bool>("IsInOpenArea"));
     }
 
     /// <summary>The last test of a placement, which tells the player what is wrong with the slot.</summary>
@@ -100,7 +101,7 @@ public sealed class PrebuiltCollider : Component
     {
         ChangeColor(Color.White);
         isActive = false;
-        if (Slot?.raw is { } raw && Is(raw, "Raw") && (uint)Scripts.Invoke(raw, "get_requireBuilding")! == ThingId)
+        if (Slot?.raw is { } raw && Is(raw, "Raw") && Scripts.Answer<uint>(raw, "get_requireBuilding") == ThingId)
             Scripts.Invoke(raw, "SetRequireBuilding", m_thing);
         m_firstEnter = true;
     }
@@ -161,7 +162,7 @@ public sealed class PrebuiltCollider : Component
         if (!m_firstEnter)
             return;
 
-        Ask("FitToBuildSpot");
+        Scripts.Invoke(m_thing, "FitToBuildSpot");
         m_firstEnter = false;
     }
 
@@ -173,7 +174,7 @@ public sealed class PrebuiltCollider : Component
         _ => NotOnSlotError,
     };
 
-    private object? Ask(string method) => Scripts.Invoke(m_thing, method);
+    private T Ask<T>(string method) where T : notnull => Scripts.Answer<T>(m_thing, method);
 
     private void SetSlot(BuildSpot? slot) => Scripts.Invoke(m_thing, "set_buildSpot", [slot]);
 

@@ -24,7 +24,7 @@ public sealed class ColorTemperatureSet : Component
         if (gradient is not null && m_sunFront is { IsDestroyed: false } && m_sunBack is { IsDestroyed: false })
             m_sunFront.Color = m_sunBack.Color = gradient.At(ChangeTimeToOne(hour, minute));
 
-        bool Is(string season) => seasonId == (int)Singleton.hotFixMgr.GetConst("SEASON", season)!;
+        bool Is(string season) => seasonId == Singleton.hotFixMgr.Constant<int>("SEASON", season);
     }
 
     /// <summary>The fraction of the day that has gone.</summary>

@@ -43,8 +43,8 @@ public sealed class WeatherManager : Component
     public void Init(int weather)
     {
         SetWeather(weather);
-        var snow = (int)Singleton.hotFixMgr.GetConst("WeatherType", "SNOW")!;
-        var blizzard = (int)Singleton.hotFixMgr.GetConst("WeatherType", "BLIZZARD")!;
+        var snow = Singleton.hotFixMgr.Constant<int>("WeatherType", "SNOW");
+        var blizzard = Singleton.hotFixMgr.Constant<int>("WeatherType", "BLIZZARD");
         SetSnow(weather == blizzard || weather == snow);
     }
 

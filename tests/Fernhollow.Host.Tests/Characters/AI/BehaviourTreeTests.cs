@@ -199,13 +199,40 @@ public sealed class BehaviourTreeTests : IDisposable
               "states": [{ "name": "idle" }] }] } }] }
             """).GetComponent<Animator>()!;
         animator.SceneObject.Name = "Stag";
-        var root = BT.Root().OpenBranch(BT.Trigger(animator, "Go", set: false), BT.SetBool(animator, "steady", true));
+        var root = BT.Root().OpenBranch(
+            BT.Trigger(animator, "Go", set: false), BT.SetBool(animator, "steady", true), BT.Trigger(animator, "Go"),
+            BT.Trigger(animator, "go"));
 
-        Assert.Equal("SS", Tick(root, 2));
+        Assert.Equal("SSS", Tick(root, 3));
 
+        // Once for each node, however often the tree ticks.
         Assert.Equal(
-            [.. "Go steady Go steady".Split(' ').Select(name => $"The animator of \"Stag\" has no parameter \"{name}\".")],
+            [.. "Go steady Go".Split(' ').Select(name => $"The animator of \"Stag\" has no parameter \"{name}\".")],
             _game.Log.Where(entry => entry.Level == LogLevel.Warning).Select(entry => entry.Text));
+    }
+
+    [Theory]
+    [InlineData("Trigger", "A Trigger node was given no name.")]
+    [InlineData("SetBool", "A SetBool node was given no name.")]
+    [InlineData("WaitForAnimatorState", "A WaitForAnimatorState node was given no name.")]
+    [InlineData("WaitForAnimatorSignal", "A WaitForAnimatorSignal node was given no name.")]
+    [InlineData("Trigger animator", "A Trigger node was given no animator.")]
+    [InlineData("SetBool animator", "A SetBool node was given no animator.")]
+    public void An_animator_node_without_its_name_or_animator_is_an_argument_error(string node, string error)
+    {
+        var given = node.EndsWith(" animator") ? null : TestGame.Instantiate(
+            """{ "components": [{ "type": "Animator", "graph": { "layers": [{ "states": [{ "name": "idle" }] }] } }] }""")
+            .GetComponent<Animator>();
+        var name = given is null ? "go" : null;
+        Func<BTNode> make = node.Split(' ')[0] switch
+        {
+            "Trigger" => () => BT.Trigger(given!, name!),
+            "SetBool" => () => BT.SetBool(given!, name!, true),
+            "WaitForAnimatorState" => () => BT.WaitForAnimatorState(given!, name!),
+            _ => () => BT.WaitForAnimatorSignal(given!, name!, ""),
+        };
+
+        Assert.Equal(error, Assert.Throws<ArgumentNullException>(make).Message.Split(" (Parameter")[0]);
     }
 
     private static Branch Make(string kind) => kind.Split(' ') switch

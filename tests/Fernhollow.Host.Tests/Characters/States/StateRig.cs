@@ -107,6 +107,8 @@ internal sealed class StateRig : ScriptedGame
             case ["inside" or "outside"]: Scripts.SetField(State.info = New("WorkInfo"), "isEnter", word == "inside"); break;
             case ["tool"]: Answer(Character, "get_tool", State.tool = New("Tool")); break;
             case ["otherTool"]: Answer(Character, "get_tool", New("Tool")); break;
+            case ["tool", var className]: Answer(Character, "get_tool", State.tool = New(className)); break;
+            case ["dataCenter", var className]: Fernhollow.Host.ScriptHost.Singleton.dataCenter = New(className); break;
             case ["next", var state]: State.nextSMBName = Names.GetValueOrDefault(state, state); break;
             case ["previous", var state]: Answer(Character, "get_previousSMB", Find(state)); break;
             case ["now", "none"]: Current = null; break;

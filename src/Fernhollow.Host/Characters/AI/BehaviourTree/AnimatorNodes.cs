@@ -4,14 +4,29 @@ using EngineLog = Fernhollow.Engine.Scenes.Log;
 namespace BehaviourTree;
 
 /// <summary>A leaf about one named parameter, state or signal of an animator. The name is hashed once, here.</summary>
-public abstract class AnimatorNode(Animator animator, string name) : BTNode
+public abstract class AnimatorNode : BTNode
 {
-    protected readonly Animator m_animator = animator;
-    protected readonly int m_id = Animator.Hash(name);
+    protected readonly Animator m_animator;
+    protected readonly int m_id;
+    private bool m_isLackWarned;
+
+    protected AnimatorNode(Animator animator, string name)
+    {
+        m_animator = animator ?? throw Missing(nameof(animator));
+        m_id = Animator.Hash(name ?? throw Missing(nameof(name)));
+    }
 
     /// <param name="name">The parameter's name, for the animator's warning when it lacks one.</param>
     protected BT_STATE SetParameter(bool value, string name)
     {
+        // A tree ticks every frame, so a parameter that the animator lacks is named once by each node, not on every tick.
+        if (!m_animator.KnowsParameter(m_id))
+        {
+            if (m_isLackWarned)
+                return BT_STATE.SUCCESS;
+            m_isLackWarned = true;
+        }
+
         m_animator.Set(m_id, value, name);
         return BT_STATE.SUCCESS;
     }
@@ -24,6 +39,8 @@ public abstract class AnimatorNode(Animator animator, string name) : BTNode
             EngineLog.Error($"The animator does not have state: {name}");
         return exists;
     }
+
+    private ArgumentNullException Missing(string argument) => new(argument, $"A {GetType().Name} node was given no {argument}.");
 }
 
 /// <summary>Sets or withdraws an animator's trigger.</summary>

@@ -77,7 +77,7 @@ public sealed class Attack : TargetingAction
     /// <summary>Everything the shot needs is read before the arrow is made, so a shot that fails leaves no arrow behind.</summary>
     private void Shoot(Combatant target, float damage, bool isHit)
     {
-        var bow = Self.Ask<Armature?>("get_armatureComponent")?.Child("箭头");
+        var bow = Self.AskOrNone<Armature>("get_armatureComponent")?.Child("箭头");
         var aimPoint = target.Adaptor!.Transform.Children.FirstOrDefault()?.Find("Target")?.Position ?? target.Position;
 
         // The scripts are asked for the stream of items and for the archer's place at each shot, as they are used to; only an
@@ -131,14 +131,14 @@ public sealed class Attack : TargetingAction
         }
         else if (identity != ROLE_IDENTITY.INVADER)
         {
-            var wounded = (List<Adaptor>)scripts.GetField(Singleton.dataCenter, "woundedVillagers")!;
+            var wounded = scripts.FieldValue<List<Adaptor>>(Singleton.dataCenter, "woundedVillagers");
             if (!wounded.Contains(victim.Adaptor!))
                 wounded.Add(victim.Adaptor!);
         }
 
         if (victim.IsRole)
             victim.Tell("ClothesAbradeAtWar");
-        victim.Tell("HpChange", -damage, (int)scripts.GetConst("HP_CHANGE", "ENEMY")!, true);
+        victim.Tell("HpChange", -damage, scripts.Constant<int>("HP_CHANGE", "ENEMY"), true);
     }
 
     /// <summary>Puts the attacker last among the victim's own targets, unless it is already the current one.</summary>

@@ -41,7 +41,7 @@ internal readonly record struct Combatant(Adaptor? Adaptor)
 
     public float Durability => Ask<float>("get_durable");
 
-    public float DurabilityRatio => Durability / (int)Singleton.hotFixMgr.GetField(Ask<ScriptObject>("get_info"), "durable")!;
+    public float DurabilityRatio => Durability / Singleton.hotFixMgr.FieldValue<int>(Ask<ScriptObject>("get_info"), "durable");
 
     /// <summary>A creature that is dead, or hidden inside something.</summary>
     public bool IsOutOfReach => Ask<bool>("get_isDie") || !Ask<bool>("get_visible");
@@ -50,11 +50,13 @@ internal readonly record struct Combatant(Adaptor? Adaptor)
 
     /// <summary>The creature's own targets; null when it has no tree, or its tree no such list.</summary>
     public List<Adaptor>? Targets(string listName) =>
-        Ask<TaskTree?>("get_behaviorTree") is { IsDestroyed: false } tree
+        AskOrNone<TaskTree>("get_behaviorTree") is { IsDestroyed: false } tree
             ? (tree.GetVariable(listName) as SharedAdaptorList)?.Value
             : null;
 
-    public T Ask<T>(string member) => (T)Singleton.hotFixMgr.Invoke(Adaptor, member)!;
+    public T Ask<T>(string member) where T : notnull => Singleton.hotFixMgr.Answer<T>(Adaptor, member);
+
+    public T? AskOrNone<T>(string member) where T : class => Singleton.hotFixMgr.AnswerOrNone<T>(Adaptor, member);
 
     public void Tell(string method, params ReadOnlySpan<object?> arguments) =>
         Singleton.hotFixMgr.Invoke(Adaptor, method, arguments);

@@ -18,7 +18,7 @@ internal static class Targeting
     // Scripts give speeds in hundredths of a unit a second.
     private const float SpeedScale = 100;
 
-    public static bool IsAtWar => (bool)Singleton.hotFixMgr.Invoke(Singleton.dataCenter, "get_isAtWar")!;
+    public static bool IsAtWar => Singleton.hotFixMgr.Answer<bool>(Singleton.dataCenter, "get_isAtWar");
 
     public static ScriptMethod? FindIsInOpenArea() => Singleton.hotFixMgr.GetMethod("HotFix.Thing", "IsInOpenArea");
 
