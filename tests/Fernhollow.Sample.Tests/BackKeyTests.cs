@@ -1,4 +1,6 @@
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Tilemaps;
 using Fernhollow.Host.Startup;
 
 namespace Fernhollow.Sample.Tests;
@@ -18,6 +20,21 @@ public sealed class BackKeyTests : MapTest
 
         Act(new KeyPressed(Key.Escape));
         Assert.True(UIConfirmWindow.inst.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_and_a_tap_in_one_frame_are_acted_on_in_the_order_they_came(bool escapeFirst)
+    {
+        Choose("Pond");
+        InputEvent[] tap = [new PointerMoved(OnScreen(-6.5f, -1.5f)), new ButtonChanged(0, true), new ButtonChanged(0, false)];
+
+        Act(escapeFirst ? [new KeyPressed(Key.Escape), .. tap] : [.. tap, new KeyPressed(Key.Escape)]);
+
+        var pond = Stage.Current.Find("/Village/MapGrid/Pond")!.GetComponent<Tilemap>()!;
+        Assert.Equal((!escapeFirst, 0, false), (pond[new Cell(-7, -2)] is not null, (int)Game.Village.Builder.Tool.value,
+            UIConfirmWindow.inst.IsShowing));
     }
 
     [Fact]
