@@ -1,6 +1,7 @@
 using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Tilemaps;
+using Fernhollow.Engine.UI;
 using Fernhollow.Host.Startup;
 
 namespace Fernhollow.Sample.Tests;
@@ -35,6 +36,17 @@ public sealed class BackKeyTests : MapTest
         var pond = Stage.Current.Find("/Village/MapGrid/Pond")!.GetComponent<Tilemap>()!;
         Assert.Equal((!escapeFirst, 0, false), (pond[new Cell(-7, -2)] is not null, (int)Game.Village.Builder.Tool.value,
             UIConfirmWindow.inst.IsShowing));
+    }
+
+    [Fact]
+    public void An_open_menu_closes_as_the_quit_question_opens()
+    {
+        Game.Click(Game.Hud!.At("weather"));
+        var menu = UIRoot.Current.Children[^1];
+        Assert.True(menu.IsOnScreen);
+
+        Act(new KeyPressed(Key.Escape));
+        Assert.Equal((false, true), (menu.IsOnScreen, UIConfirmWindow.inst.IsShowing));
     }
 
     [Fact]
