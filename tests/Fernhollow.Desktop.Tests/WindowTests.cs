@@ -11,6 +11,8 @@ namespace Fernhollow.Desktop.Tests;
 
 public class WindowTests
 {
+    private const string HoldPipe = "hold";
+
     private static readonly Color Meadow = new(0.2f, 0.4f, 0.2f);
 
     [WindowFact]
@@ -72,6 +74,24 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void Keys_letters_and_clicks_that_reach_the_window_within_one_poll_keep_their_order()
+    {
+        using var game = WindowedGame.Show(EchoesAfterAHold);
+        game.WaitForLine("Holding");
+
+        game.Press("Escape");
+        game.Tap(100, 20);
+        game.Type("b");
+        game.Press("Return");
+        File.WriteAllText(Path.Combine(game.DataDirectory, HoldPipe), "go");
+        game.WaitForLine("Key = Enter");
+
+        string[] order = ["Key = Escape", "Button = 0, IsDown = True", "Button = 0, IsDown = False", "Text = b", "Key = Enter"];
+        var heard = order.Select(text => Array.FindIndex(game.Program.Lines, line => line.Contains(text))).ToArray();
+        Assert.Equal([.. heard.Order()], heard);
+    }
+
+    [WindowFact]
     public void On_a_high_density_screen_the_game_has_every_pixel_and_the_pointer_stays_true_through_a_resize()
     {
         using var game = WindowedGame.Show(EchoesInput, density: 2);
@@ -121,6 +141,22 @@ public class WindowTests
     }
 
     private static void EchoesInput() => new SceneObject("Echo").AddComponent<Echo>();
+
+    /// <summary>The first frame waits for a word on a pipe, so that all that the test does meanwhile comes in one poll.</summary>
+    private static void EchoesAfterAHold()
+    {
+        var pipe = Path.Combine(Device.Current.DataDirectory, HoldPipe);
+        NamedPipe.Make(pipe);
+        SceneTask.Start(Hold());
+        EchoesInput();
+
+        IEnumerator Hold()
+        {
+            Log.Info("Holding");
+            File.ReadAllText(pipe);
+            yield break;
+        }
+    }
 
     private static void BrokenAssets()
     {

@@ -28,6 +28,9 @@ internal static unsafe class ButtonCallback
         return true;
     }
 
+    /// <summary>How many changes have been heard since the last <see cref="Take"/>.</summary>
+    public static int HeardSoFar => Heard.Count;
+
     /// <summary>What has been heard since the last call, oldest first, each with the pointer where it was then.</summary>
     public static (int Button, bool IsDown, Vector2 At)[] Take()
     {
