@@ -29,21 +29,13 @@ public sealed class Gestures : Module<Gestures>
     private bool HasUnreportedMovement =>
         _drag is { } drag && (drag.State == GestureState.Beginning || drag.Position != _pointer);
 
-    /// <summary>One of the frame's events, in its turn. A press or a wheel turn that the UI has taken is none of its business.</summary>
+    /// <summary>One of the frame's events, in its turn. A press or a wheel turn that the UI took is not for it.</summary>
     internal void Read(InputEvent input, bool isTaken)
     {
-        switch (input)
-        {
-            case var _ when isTaken:
-                break;
-            case WheelTurned turned:
-                _wheel += turned.Notches;
-                break;
-            default:
-                _unread.Enqueue(input);
-                break;
-        }
-
+        if (input is WheelTurned turned && !isTaken)
+            _wheel += turned.Notches;
+        else if (input is not WheelTurned && !isTaken)
+            _unread.Enqueue(input);
         ReadUnread();
     }
 

@@ -124,7 +124,7 @@ public class UIWindow : UIComponent
     /// <summary>An override ends its animation with <see cref="OnOpened"/>.</summary>
     protected virtual void AnimateOpening() => OnOpened();
 
-    /// <summary>An override ends its animation with <see cref="HideNow"/>.</summary>
+    /// <summary>An override ends its animation with <see cref="HideNow"/>. Its tweens stop if the window shows again.</summary>
     protected virtual void AnimateClosing() => HideNow();
 
     protected virtual void OnCloseClicked(UIEvent e) => Hide();
