@@ -39,6 +39,19 @@ public sealed class BackKeyTests : MapTest
     }
 
     [Fact]
+    public void A_tap_that_answers_the_quit_question_paints_nothing_beneath_it()
+    {
+        Act(new KeyPressed(Key.Escape));
+        var (question, pond) = (UIConfirmWindow.inst, Stage.Current.Find("/Village/MapGrid/Pond")!.GetComponent<Tilemap>()!);
+        Choose("Pond");
+        var water = pond.Cells.Count(cell => pond[cell] is not null);
+
+        Act(new PointerMoved(question.m_cancelBtn!.OnScreen()), new ButtonChanged(0, true), new ButtonChanged(0, false));
+
+        Assert.Equal((false, water), (question.IsShowing, pond.Cells.Count(cell => pond[cell] is not null)));
+    }
+
+    [Fact]
     public void An_open_menu_closes_as_the_quit_question_opens()
     {
         Game.Click(Game.Hud!.At("weather"));
