@@ -49,7 +49,7 @@ public sealed class Game : IDisposable
         _trees = Own(new TreeRunner());
         _animation = Own(new AnimationRunner());
         _ui = Own(new UISystem());
-        _gestures = Own(new Gestures { IsCovered = _ui.Covers });
+        _gestures = Own(new Gestures());
 
         // Made last and so shut down first: a component may use any module on its way out.
         _stage = Own(new Stage());
@@ -67,8 +67,7 @@ public sealed class Game : IDisposable
         _mainThread.RunPosted();
 
         _controls.BeginFrame();
-        _ui.ReadInput();
-        _gestures.Recognise(_controls);
+        ReadInput();
 
         while (Time.TakePhysicsStep())
             _stage.SendPhysicsStep();
@@ -115,6 +114,19 @@ public sealed class Game : IDisposable
     {
         while (_modules.TryPop(out var module))
             module.Dispose();
+    }
+
+    /// <summary>
+    /// The frame's events one at a time, in the order they came: each goes to the UI and then, unless the UI took it, to the
+    /// gestures. Whoever hears of a tap can ask the controls which keys came before it.
+    /// </summary>
+    private void ReadInput()
+    {
+        _ui.BeginInput();
+        while (_controls.HandOn() is { } input)
+            _gestures.Read(input, isTaken: _ui.ReadInput(input));
+        _ui.EndInput();
+        _gestures.EndFrame();
     }
 
     private T Own<T>(T module) where T : IDisposable

@@ -87,9 +87,10 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(InHand(_game.Look()));
         _game.Press("Escape");
         Click(PondCell);
-        var handsEmpty = _game.Look();
-        handsEmpty.Save("escape-02-tool-down");
-        Assert.False(InHand(handsEmpty) || IsPond(handsEmpty, PondCell) || IsAsked(handsEmpty));
+
+        // On a busy machine both may come in one frame, which draws the tool down and any pond together.
+        var handsEmpty = _game.WaitForPicture("escape-02-tool-down", picture => !InHand(picture));
+        Assert.False(IsPond(handsEmpty, PondCell) || IsAsked(handsEmpty));
 
         _game.Press("Escape");
         _game.WaitForPicture("escape-03-question", IsAsked);

@@ -12,6 +12,8 @@ namespace Fernhollow.Desktop.Tests;
 
 public class WindowTests
 {
+    private const string HoldPipe = "hold";
+
     private static readonly Color Meadow = new(0.2f, 0.4f, 0.2f);
 
     [WindowFact]
@@ -73,6 +75,24 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void Keys_letters_and_clicks_that_reach_the_window_within_one_poll_keep_their_order()
+    {
+        using var game = WindowedGame.Show(EchoesAfterAHold);
+        game.WaitForLine("Holding");
+
+        game.Press("Escape");
+        game.Tap(100, 20);
+        game.Type("b");
+        game.Press("Return");
+        File.WriteAllText(Path.Combine(game.DataDirectory, HoldPipe), "go");
+        game.WaitForLine("Key = Enter");
+
+        string[] order = ["Key = Escape", "Button = 0, IsDown = True", "Button = 0, IsDown = False", "Text = b", "Key = Enter"];
+        var heard = order.Select(text => Array.FindIndex(game.Program.Lines, line => line.Contains(text))).ToArray();
+        Assert.Equal([.. heard.Order()], heard);
+    }
+
+    [WindowFact]
     public void On_a_high_density_screen_the_game_has_every_pixel_and_the_pointer_stays_true_through_a_resize()
     {
         using var game = WindowedGame.Show(EchoesInput, density: 2);
@@ -85,15 +105,20 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void A_window_listened_to_twice_hears_each_click_once()
+    public void A_window_listened_to_twice_hears_each_click_key_and_letter_once()
     {
         using var game = WindowedGame.Show(ListensTwice);
         game.WaitForLine("Listening");
 
         game.Click(100, 20);
         game.WaitForLine("IsDown = False");
+        game.Type("b");
+        game.Press("Return");
+        game.WaitForLine("Key = Enter");
         Assert.Equal(0, game.Program.Close());
         Assert.Equal(2, game.Program.Lines.Count(line => line.Contains("ButtonChanged")));
+        Assert.Equal(1, game.Program.Lines.Count(line => line.Contains("Text = b")));
+        Assert.Equal(1, game.Program.Lines.Count(line => line.Contains("Key = Enter")));
         Assert.Empty(game.Program.Errors);
     }
 
@@ -136,11 +161,27 @@ public class WindowTests
 
     private static void EchoesInput() => new SceneObject("Echo").AddComponent<Echo>();
 
-    /// <summary>The window listens once as it opens.</summary>
+    /// <summary>The window listens once as it opens, and here once more.</summary>
     private static void ListensTwice()
     {
-        Log.Info(ButtonCallback.Listen() ? "Listening" : "Deaf");
+        Log.Info(ButtonCallback.Listen() && KeyCallback.Listen() ? "Listening" : "Deaf");
         EchoesInput();
+    }
+
+    /// <summary>The first frame waits for a word on a pipe, so that all that the test does meanwhile comes in one poll.</summary>
+    private static void EchoesAfterAHold()
+    {
+        var pipe = Path.Combine(Device.Current.DataDirectory, HoldPipe);
+        NamedPipe.Make(pipe);
+        SceneTask.Start(Hold());
+        EchoesInput();
+
+        IEnumerator Hold()
+        {
+            Log.Info("Holding");
+            File.ReadAllText(pipe);
+            yield break;
+        }
     }
 
     private static void BrokenAssets()

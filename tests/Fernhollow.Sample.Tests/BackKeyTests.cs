@@ -1,4 +1,7 @@
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Scenes;
+using Fernhollow.Engine.Tilemaps;
+using Fernhollow.Engine.UI;
 using Fernhollow.Host.Startup;
 
 namespace Fernhollow.Sample.Tests;
@@ -18,6 +21,45 @@ public sealed class BackKeyTests : MapTest
 
         Act(new KeyPressed(Key.Escape));
         Assert.True(UIConfirmWindow.inst.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_and_a_tap_in_one_frame_are_acted_on_in_the_order_they_came(bool escapeFirst)
+    {
+        Choose("Pond");
+        InputEvent[] tap = [new PointerMoved(OnScreen(-6.5f, -1.5f)), new ButtonChanged(0, true), new ButtonChanged(0, false)];
+
+        Act(escapeFirst ? [new KeyPressed(Key.Escape), .. tap] : [.. tap, new KeyPressed(Key.Escape)]);
+
+        var pond = Stage.Current.Find("/Village/MapGrid/Pond")!.GetComponent<Tilemap>()!;
+        Assert.Equal((!escapeFirst, 0, false), (pond[new Cell(-7, -2)] is not null, (int)Game.Village.Builder.Tool.value,
+            UIConfirmWindow.inst.IsShowing));
+    }
+
+    [Fact]
+    public void A_tap_that_answers_the_quit_question_paints_nothing_beneath_it()
+    {
+        Act(new KeyPressed(Key.Escape));
+        var (question, pond) = (UIConfirmWindow.inst, Stage.Current.Find("/Village/MapGrid/Pond")!.GetComponent<Tilemap>()!);
+        Choose("Pond");
+        var water = pond.Cells.Count(cell => pond[cell] is not null);
+
+        Act(new PointerMoved(question.m_cancelBtn!.OnScreen()), new ButtonChanged(0, true), new ButtonChanged(0, false));
+
+        Assert.Equal((false, water), (question.IsShowing, pond.Cells.Count(cell => pond[cell] is not null)));
+    }
+
+    [Fact]
+    public void An_open_menu_closes_as_the_quit_question_opens()
+    {
+        Game.Click(Game.Hud!.At("weather"));
+        var menu = UIRoot.Current.Children[^1];
+        Assert.True(menu.IsOnScreen);
+
+        Act(new KeyPressed(Key.Escape));
+        Assert.Equal((false, true), (menu.IsOnScreen, UIConfirmWindow.inst.IsShowing));
     }
 
     [Fact]

@@ -44,7 +44,8 @@ public sealed class Builder : ScriptComponent
         CodeLoader.Instance.onFrame -= TakeBackKey;
     }
 
-    // The host asks whether to quit on the back key after the scripts' frame, so a tool in hand can take the key first.
+    // The host asks whether to quit on the back key after the scripts' frame, so a tool in hand can take the key first. A
+    // tap hears of it too, as the frame's events come in order, so an Escape before the tap has put the tool down.
     private void TakeBackKey()
     {
         if (_inHand is not null && Controls.Current.Claim(Key.Escape))
@@ -64,7 +65,15 @@ public sealed class Builder : ScriptComponent
         View.CanPan = _inHand is not Brush;
     }
 
-    private void Press(FingerEvent finger) => _inHand?.Press(View.OnMap(finger.Position));
+    private void Press(FingerEvent finger)
+    {
+        TakeBackKey();
+        _inHand?.Press(View.OnMap(finger.Position));
+    }
 
-    private void Lift(FingerEvent finger) => _inHand?.Lift(View.OnMap(finger.Position), finger.IsTap);
+    private void Lift(FingerEvent finger)
+    {
+        TakeBackKey();
+        _inHand?.Lift(View.OnMap(finger.Position), finger.IsTap);
+    }
 }

@@ -20,20 +20,17 @@ internal static unsafe class ButtonCallback
     /// <summary>Whether it listens. It cannot where the library hides its windowing layer and keeps no symbol table.</summary>
     public static bool Listen()
     {
-        var setter = NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
-            ? LocalSymbols.Find(library, "GetWindowHandle", "glfwSetMouseButtonCallback")
-            : 0;
+        var setter = WindowHook.Setter("glfwSetMouseButtonCallback");
         if (setter == 0)
             return false;
 
-        var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setter;
-        var before = set((nint)Raylib.GetWindowHandle(), Mine);
-
-        // Where this one listens already, it is the one before, and to call on to it would never end.
-        if (before != Mine)
+        if (WindowHook.Put(setter, Mine) is var before and not 0)
             _library = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)before;
         return true;
     }
+
+    /// <summary>How many changes have been heard since the last <see cref="Take"/>.</summary>
+    public static int HeardSoFar => Heard.Count;
 
     /// <summary>What has been heard since the last call, oldest first, each with the pointer where it was then.</summary>
     public static (int Button, bool IsDown, Vector2 At)[] Take()

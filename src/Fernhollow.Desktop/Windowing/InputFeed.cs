@@ -18,7 +18,7 @@ internal sealed class InputFeed
     private static readonly KeyboardKey[] RepeatingKeys =
         [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
 
-    private readonly bool _hearsEachButton = ButtonCallback.Listen();
+    private readonly bool _hearsEachButton = ButtonCallback.Listen(), _hearsEachKey = KeyCallback.Listen();
     private bool _hasStarted;
     private Vector2 _pointer;
 
@@ -30,12 +30,29 @@ internal sealed class InputFeed
             Log.Warning("The window tells only the state of the mouse buttons, so a click within one poll is missed.");
         _hasStarted = true;
 
-        ForwardPointer(Controls.Current);
-        ForwardKeyboard(Controls.Current);
+        // Keys and clicks go in the order in which they came: Escape and then a click is not a click and then Escape.
+        var keys = _hearsEachKey ? KeyCallback.Take() : [];
+        var fed = ForwardPointer(Controls.Current, keys);
+        ForwardKeyboard(Controls.Current, keys.AsSpan(fed));
     }
 
-    private static void ForwardKeyboard(Controls controls)
+    private static void Forward(Controls controls, in HeardKey heard)
     {
+        if (heard.Letter is { } letter)
+            controls.Feed(new TextTyped(letter));
+        else if (Keys.TryGetValue(heard.Key, out var key) && (!heard.IsRepeat || RepeatingKeys.Contains(heard.Key)))
+            controls.Feed(new KeyPressed(key));
+    }
+
+    private void ForwardKeyboard(Controls controls, ReadOnlySpan<HeardKey> keys)
+    {
+        if (_hearsEachKey)
+        {
+            foreach (var heard in keys)
+                Forward(controls, heard);
+            return;
+        }
+
         while (Raylib.GetCharPressed() is > 0 and var letter)
             controls.Feed(new TextTyped(char.ConvertFromUtf32(letter)));
 
@@ -59,13 +76,20 @@ internal sealed class InputFeed
         return pixels with { Y = Raylib.GetRenderHeight() - pixels.Y };
     }
 
-    private void ForwardPointer(Controls controls)
+    /// <summary>Answers how many of the keys it has fed, those that came before a button change.</summary>
+    private int ForwardPointer(Controls controls, ReadOnlySpan<HeardKey> keys)
     {
+        var fed = 0;
         if (_hearsEachButton)
         {
             // Each change goes where the pointer was at that moment, so that a drag begins and ends where it did.
-            foreach (var (button, isDown, at) in ButtonCallback.Take())
+            var changes = ButtonCallback.Take();
+            for (var i = 0; i < changes.Length; i++)
             {
+                for (; fed < keys.Length && keys[fed].ButtonsBefore <= i; fed++)
+                    Forward(controls, keys[fed]);
+
+                var (button, isDown, at) = changes[i];
                 if (Array.IndexOf(Buttons, (MouseButton)button) is >= 0 and var index)
                 {
                     Move(controls, ScreenPoint(at));
@@ -83,6 +107,7 @@ internal sealed class InputFeed
 
         if (Raylib.GetMouseWheelMoveV().Y is not 0 and var notches)
             controls.Feed(new WheelTurned(notches));
+        return fed;
     }
 
     private void Move(Controls controls, Vector2 pointer)

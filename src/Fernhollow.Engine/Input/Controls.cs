@@ -2,14 +2,27 @@ using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Input;
 
-/// <summary>The keyboard and the pointer as of this frame. The window, or a test, feeds it events between frames.</summary>
+/// <summary>
+/// The keyboard and the pointer as of this frame. The window, or a test, feeds it events between frames. The frame's input
+/// phase hands the events on one at a time, in the order they came; until it has finished, a question about a key is
+/// answered as of the event being handed on, so that whoever hears of a tap knows which keys came before it.
+/// </summary>
 public sealed class Controls : Module<Controls>
 {
     private List<InputEvent> _waiting = [], _events = [];
+
+    // Claims mark events rather than remove them, so that a claim made while the events are walked moves none of them.
+    private readonly List<Mark> _marks = [];
+    private List<InputEvent>? _unclaimed;
+    private int _handedOn;
     private int _held, _pressed;
 
-    /// <summary>This frame's events in the order they happened, so that a click within one frame is not lost.</summary>
-    public IReadOnlyList<InputEvent> Events => _events;
+    private enum Mark { None, Read, Claimed }
+
+    /// <summary>
+    /// This frame's events that nobody has claimed, in the order they happened, so that a click within one frame is not lost.
+    /// </summary>
+    public IReadOnlyList<InputEvent> Events => _unclaimed ??= [.. _events.Where((_, i) => _marks[i] != Mark.Claimed)];
 
     /// <summary>The pointer as a screen point: pixels from the bottom left.</summary>
     public Vector2 Pointer { get; private set; }
@@ -25,21 +38,38 @@ public sealed class Controls : Module<Controls>
 
     public bool WasPressed(int button) => (_pressed & 1 << button) != 0;
 
+    /// <summary>Whether the key went down and nobody claimed it. From then on it is too late to claim that press.</summary>
     public bool WasPressed(Key key)
     {
-        foreach (var input in _events)
+        var wasPressed = false;
+        for (var i = 0; i < _handedOn; i++)
         {
-            if (input is KeyPressed pressed && pressed.Key == key)
-                return true;
+            if (_marks[i] != Mark.Claimed && IsPress(i, key))
+                (_marks[i], wasPressed) = (Mark.Read, true);
         }
 
-        return false;
+        return wasPressed;
     }
 
     /// <summary>
-    /// Takes this frame's presses of the key, so that whoever asks after the caller finds none. Answers whether there were any.
+    /// Takes this frame's presses of the key, so that whoever asks after the caller finds none. Answers whether there were
+    /// any. A claim works until something has asked whether the key went down: in the input phase, in UI callbacks, in
+    /// frame notices that run before the reader and in the scripts' frame action, after which the host reads Escape for
+    /// the back key. Later, it answers false and takes nothing.
     /// </summary>
-    public bool Claim(Key key) => _events.RemoveAll(input => input is KeyPressed pressed && pressed.Key == key) > 0;
+    public bool Claim(Key key)
+    {
+        var claimed = false;
+        for (var i = 0; i < _handedOn; i++)
+        {
+            if (_marks[i] == Mark.None && IsPress(i, key))
+                (_marks[i], claimed) = (Mark.Claimed, true);
+        }
+
+        if (claimed)
+            _unclaimed = null;
+        return claimed;
+    }
 
     /// <summary>The axes "Mouse X" and "Mouse Y": this frame's pointer motion, one unit for ten pixels.</summary>
     public float Axis(string name) => name switch
@@ -53,6 +83,9 @@ public sealed class Controls : Module<Controls>
     {
         (_events, _waiting) = (_waiting, _events);
         _waiting.Clear();
+        _marks.Clear();
+        _marks.AddRange(Enumerable.Repeat(Mark.None, _events.Count));
+        (_unclaimed, _handedOn) = (null, 0);
 
         var before = Pointer;
         Wheel = _pressed = 0;
@@ -60,6 +93,21 @@ public sealed class Controls : Module<Controls>
             Apply(input);
         PointerMotion = Pointer - before;
     }
+
+    /// <summary>The input phase: the next event that nobody has claimed, or null once all have been handed on.</summary>
+    internal InputEvent? HandOn()
+    {
+        while (_handedOn < _events.Count)
+        {
+            var i = _handedOn++;
+            if (_marks[i] != Mark.Claimed)
+                return _events[i];
+        }
+
+        return null;
+    }
+
+    private bool IsPress(int i, Key key) => _events[i] is KeyPressed pressed && pressed.Key == key;
 
     private void Apply(InputEvent input)
     {

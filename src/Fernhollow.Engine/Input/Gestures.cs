@@ -15,6 +15,7 @@ public sealed class Gestures : Module<Gestures>
     private Vector2 _pointer;
     private Vector2? _pressedAt;
     private DragGesture? _drag;
+    private float _wheel;
 
     /// <summary>Raised in every frame of a drag, moving or not, and once more when it has ended.</summary>
     public event GestureHandler? Dragged;
@@ -25,21 +26,23 @@ public sealed class Gestures : Module<Gestures>
 
     public event FingerEventHandler? FingerLifted;
 
-    /// <summary>Says whether something such as the UI covers a screen point. A press or a wheel turn there is ignored.</summary>
-    public Func<Vector2, bool>? IsCovered { get; set; }
-
     private bool HasUnreportedMovement =>
         _drag is { } drag && (drag.State == GestureState.Beginning || drag.Position != _pointer);
 
-    internal void Recognise(Controls controls)
+    /// <summary>One of the frame's events, in its turn. A press or a wheel turn that the UI took is not for it.</summary>
+    internal void Read(InputEvent input, bool isTaken)
     {
-        for (var i = 0; i < controls.Events.Count; i++)
-            _unread.Enqueue(controls.Events[i]);
+        if (input is WheelTurned turned && !isTaken)
+            _wheel += turned.Notches;
+        else if (input is not WheelTurned && !isTaken)
+            _unread.Enqueue(input);
+        ReadUnread();
+    }
 
-        // A release waits a frame behind the last movement, which would be lost on whoever lets go of an ended drag.
-        while (_unread.TryPeek(out var input) && !(input is ButtonChanged { Button: 0, IsDown: false } && HasUnreportedMovement))
-            Read(_unread.Dequeue());
-
+    /// <summary>Once the frame's events have all been read.</summary>
+    internal void EndFrame()
+    {
+        ReadUnread();
         if (_drag is { } drag)
         {
             (drag.Movement, drag.Position) = (_pointer - drag.Position, _pointer);
@@ -47,8 +50,16 @@ public sealed class Gestures : Module<Gestures>
             drag.State = GestureState.Continuing;
         }
 
-        if (controls.Wheel != 0 && IsCovered?.Invoke(_pointer) != true)
-            Raise(Pinched, new PinchGesture { Position = _pointer, GapChange = controls.Wheel * GapPerNotch });
+        if (_wheel != 0)
+            Raise(Pinched, new PinchGesture { Position = _pointer, GapChange = _wheel * GapPerNotch });
+        _wheel = 0;
+    }
+
+    // A release waits a frame behind the last movement, which would be lost on whoever lets go of an ended drag.
+    private void ReadUnread()
+    {
+        while (_unread.TryPeek(out var input) && !(input is ButtonChanged { Button: 0, IsDown: false } && HasUnreportedMovement))
+            Read(_unread.Dequeue());
     }
 
     private void Read(InputEvent input)
@@ -60,7 +71,7 @@ public sealed class Gestures : Module<Gestures>
                 if (_drag is null && _pressedAt is { } origin && Vector2.Distance(origin, _pointer) > TapRadius)
                     _drag = new DragGesture { Position = origin };
                 break;
-            case ButtonChanged { Button: 0, IsDown: true } when _pressedAt is null && IsCovered?.Invoke(_pointer) != true:
+            case ButtonChanged { Button: 0, IsDown: true } when _pressedAt is null:
                 _pressedAt = _pointer;
                 Raise(FingerPressed, new FingerEvent(_pointer));
                 break;

@@ -7,7 +7,7 @@ namespace Fernhollow.Engine.UI;
 internal sealed class UIInput(UIRoot root)
 {
     private Vector2? _screenPointer;
-    private bool _isHeld, _mayClick;
+    private bool _isHeld, _wasHeld, _mayClick, _isTaken;
 
     /// <summary>In the root's space.</summary>
     public Vector2 Pointer => root.FromScreen(_screenPointer ?? default);
@@ -21,19 +21,24 @@ internal sealed class UIInput(UIRoot root)
 
     public void CancelClick() => _mayClick = false;
 
-    public void Read()
+    /// <summary>Before the frame's first event.</summary>
+    public void BeginFrame() => _wasHeld = _isHeld;
+
+    /// <summary>One of the frame's events, in its turn. Answers whether the UI took it: a press or a wheel turn on it.</summary>
+    public bool Read(InputEvent input)
+    {
+        _isTaken = false;
+        Log.Guard((Reader: this, Input: input), static call => call.Reader.Handle(call.Input));
+        _wasHeld |= _isHeld;
+        return _isTaken;
+    }
+
+    /// <summary>Once the frame's events have all been read.</summary>
+    public void EndFrame()
     {
         // A press keeps its answer through the frame of its release, so that a drag of the map can end above a panel.
-        var wasHeld = _isHeld;
-        var events = Controls.Current.Events;
-        for (var i = 0; i < events.Count; i++)
-        {
-            Log.Guard((Reader: this, Input: events[i]), static call => call.Reader.Handle(call.Input));
-            wasHeld |= _isHeld;
-        }
-
         Log.Guard(this, static reader => reader.Hover());
-        if (!wasHeld)
+        if (!_wasHeld)
             IsOverUI = Hovered is not null;
     }
 
@@ -60,7 +65,9 @@ internal sealed class UIInput(UIRoot root)
                 Release();
                 break;
             case WheelTurned turned:
-                Hover()?.Send(UIEventKind.Wheel, turned.Notches);
+                var over = Hover();
+                _isTaken = over is not null;
+                over?.Send(UIEventKind.Wheel, turned.Notches);
                 break;
             default:
                 UISystem.Current.Focus?.Edit(input);
@@ -82,7 +89,9 @@ internal sealed class UIInput(UIRoot root)
 
     private void Press()
     {
+        // Taken here and now, whatever the press then does to the UI: a button may close the window that it is on.
         Pressed = Hover();
+        _isTaken = Pressed is not null;
         _isHeld = _mayClick = true;
         IsOverUI = Pressed is not null;
         UISystem.Current.Focus = null;

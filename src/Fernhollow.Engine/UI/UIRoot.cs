@@ -24,8 +24,12 @@ public sealed class UIRoot : UIComponent
     /// <summary>Screen pixels to one unit of the UI.</summary>
     public float PixelDensity { get; private set; } = 1;
 
-    /// <summary>Whether a modal window is showing. The modal wait is no window.</summary>
+    /// <summary>Whether a modal window is showing and not on its way out. The modal wait is no window.</summary>
     public bool IsModalOpen => _shade.Parent is not null;
+
+    /// <summary>The modal window that keeps the pointer and the keyboard, or null.</summary>
+    internal UIWindow? TopModalWindow =>
+        (UIWindow?)Children.LastOrDefault(child => child is UIWindow { IsModal: true, IsClosing: false });
 
     public bool IsWaiting => _waitPane?.Parent == this;
 
@@ -133,13 +137,22 @@ public sealed class UIRoot : UIComponent
         ClosePopup();
     }
 
-    /// <summary>The shade lies right beneath the topmost modal window, and takes the pointer from all below.</summary>
+    /// <summary>
+    /// The shade lies right beneath the topmost modal window that is not on its way out, and takes the pointer from all below.
+    /// </summary>
     internal void PlaceShade()
     {
         if (IsModalOpen)
             base.RemoveAt(IndexOf(_shade), dispose: false);
-        if (Children.LastOrDefault(child => child is UIWindow { IsModal: true }) is { } modal)
+        if (TopModalWindow is { } modal)
             base.Insert(_shade, IndexOf(modal));
+    }
+
+    /// <summary>A menu is for the moment: one whose owner a modal window covers closes as that window opens.</summary>
+    internal void ClosePopupBeneath(UIWindow modal)
+    {
+        if (_popupOwner is not null && _popupOwner != modal && !modal.Holds(_popupOwner))
+            ClosePopup();
     }
 
     private UIComponent? PrepareWaitPane()

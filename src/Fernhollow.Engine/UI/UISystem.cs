@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 
@@ -55,14 +56,17 @@ public sealed class UISystem : Module<UISystem>
         Camera = holder.Add(new Camera { ScreenContent = new Canvas(Root) });
     }
 
-    internal bool Covers(Vector2 screenPoint) => Root.Pick(Root.FromScreen(screenPoint)) is not null;
-
-    /// <summary>Runs before the frame notices, so that they know whether the pointer is theirs.</summary>
-    internal void ReadInput()
+    /// <summary>The input runs before the frame notices, so that they know whether the pointer is theirs.</summary>
+    internal void BeginInput()
     {
         Log.Guard(Root, static root => root.FitScreen());
-        Input.Read();
+        Input.BeginFrame();
     }
+
+    /// <inheritdoc cref="UIInput.Read"/>
+    internal bool ReadInput(InputEvent input) => Input.Read(input);
+
+    internal void EndInput() => Input.EndFrame();
 
     internal void Advance()
     {

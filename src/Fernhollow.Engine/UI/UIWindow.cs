@@ -6,6 +6,8 @@ public class UIWindow : UIComponent
     private UIComponent? _waitPane;
     private UITextInput? _focusBeneath;
     private bool _isPrepared, _isClosing;
+    private float _alphaBeforeClosing;
+    private List<UITween>? _closingAnimation;
 
     /// <summary>The window takes its size, and from then on gives it its own. Its "frame" may hold a "closeButton".</summary>
     public UIComponent? ContentPane
@@ -25,25 +27,32 @@ public class UIWindow : UIComponent
         }
     }
 
-    /// <summary>A modal window shades everything beneath it and keeps the pointer from it.</summary>
+    /// <summary>A modal window shades everything beneath it and keeps the pointer and the keyboard from it.</summary>
     public bool IsModal
     {
         get;
         set
         {
+            var becomesModal = value && !field;
             field = value;
+            if (becomesModal && IsShowing && !_isClosing)
+                TakeOver();
             (Parent as UIRoot)?.PlaceShade();
         }
     }
 
     public bool IsShowing => Parent is not null;
 
+    /// <summary>Whether it is on its way out, so that it lets the pointer through and shades nothing.</summary>
+    internal bool IsClosing => _isClosing;
+
     /// <summary>Puts it above the other windows. One that is showing already only comes to the front.</summary>
     public void Show()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         var opens = !IsShowing || _isClosing;
-        _isClosing = false;
+        if (_isClosing)
+            StopClosing();
         if (!_isPrepared)
         {
             _isPrepared = true;
@@ -51,11 +60,10 @@ public class UIWindow : UIComponent
         }
 
         UIRoot.Current.Add(this);
+        if (opens && IsModal)
+            TakeOver();
         if (opens)
-        {
-            TakeFocus();
             AnimateOpening();
-        }
     }
 
     public void Hide()
@@ -63,8 +71,15 @@ public class UIWindow : UIComponent
         if (!IsShowing || _isClosing)
             return;
 
-        _isClosing = true;
+        (_isClosing, _alphaBeforeClosing) = (true, Alpha);
+        (Parent as UIRoot)?.PlaceShade();
+
+        // What the animation starts is remembered, so that a window shown again meanwhile can stop it before it hides it.
+        var tweens = UISystem.Current.Tweens;
+        var first = tweens.Count;
         AnimateClosing();
+        if (_isClosing)
+            _closingAnimation = tweens.GetRange(first, tweens.Count - first);
     }
 
     /// <summary>Takes it off the screen without its animation.</summary>
@@ -73,6 +88,7 @@ public class UIWindow : UIComponent
         if (!IsShowing)
             return;
 
+        (_isClosing, _closingAnimation) = (false, null);
         RemoveFromParent();
         EndWait();
         GiveFocusBack();
@@ -108,7 +124,7 @@ public class UIWindow : UIComponent
     /// <summary>An override ends its animation with <see cref="OnOpened"/>.</summary>
     protected virtual void AnimateOpening() => OnOpened();
 
-    /// <summary>An override ends its animation with <see cref="HideNow"/>.</summary>
+    /// <summary>An override ends its animation with <see cref="HideNow"/>. Its tweens stop if the window shows again.</summary>
     protected virtual void AnimateClosing() => HideNow();
 
     protected virtual void OnCloseClicked(UIEvent e) => Hide();
@@ -118,21 +134,35 @@ public class UIWindow : UIComponent
     // A window on its way out lets the pointer through to what it uncovers.
     private protected override UIObject? PickLocal(Vector2 point) => _isClosing ? null : base.PickLocal(point);
 
-    // A modal window keeps the keyboard from what lies beneath it as it keeps the pointer, and gives it back as it closes.
-    private void TakeFocus()
+    // Shown again on its way out: the closing animation is stopped before it can end by hiding the window.
+    private void StopClosing()
     {
-        if (!IsModal || UISystem.Current.Focus is not { } focus || Holds(focus))
+        _closingAnimation?.ForEach(tween => tween.Stop());
+        (_isClosing, _closingAnimation, Alpha) = (false, null, _alphaBeforeClosing);
+    }
+
+    // A modal window keeps the keyboard from what lies beneath it as it keeps the pointer, and a menu beneath it closes.
+    private void TakeOver()
+    {
+        UIRoot.Current.ClosePopupBeneath(this);
+        if (UISystem.Current.Focus is not { } focus || Holds(focus))
             return;
 
         _focusBeneath = focus;
         UISystem.Current.Focus = null;
     }
 
-    // Unless the player has chosen another input meanwhile, or that one has gone.
+    // Unless the player has chosen another input meanwhile, or that one has gone. A modal window still open keeps it.
     private void GiveFocusBack()
     {
-        if (_focusBeneath is { IsUsable: true } focus && UISystem.Current.Focus is null)
-            UISystem.Current.Focus = focus;
+        var focus = _focusBeneath;
         _focusBeneath = null;
+        if (focus is not { IsUsable: true })
+            return;
+
+        if (UIRoot.Current.TopModalWindow is { } above)
+            above._focusBeneath ??= focus;
+        else if (UISystem.Current.Focus is null)
+            UISystem.Current.Focus = focus;
     }
 }

@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.UI;
 
 namespace Fernhollow.Engine.Tests.Input;
 
@@ -43,9 +44,9 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_that_comes_down_on_a_covered_point_is_ignored_but_a_drag_may_cross_one()
+    public void A_finger_that_comes_down_on_the_UI_is_ignored_but_a_drag_may_cross_it()
     {
-        Gestures.Current.IsCovered = point => point.X < 50;
+        Cover(new Vector2(50, UIRoot.Current.Height));
         _game.Feed(To(10), Down);
         _game.Feed(To(100), Up, new ButtonChanged(1, IsDown: true), To(200));
         Assert.Empty(_heard);
@@ -55,16 +56,28 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_is_a_pinch_except_over_a_covered_point()
+    public void The_wheel_is_a_pinch_except_over_the_UI()
     {
-        _game.Feed(new WheelTurned(1), new WheelTurned(1));
+        _game.Feed(To(10), new WheelTurned(1), new WheelTurned(1));
         _game.Step();
         _game.Feed(new WheelTurned(-0.5f));
-        Gestures.Current.IsCovered = _ => true;
-        _game.Feed(new WheelTurned(1));
+        Cover(UIRoot.Current.Size);
+        _game.Feed(new WheelTurned(1), To(20));
 
         Assert.Equal(["pinch 200", "pinch -50"], _heard);
     }
+
+    [Fact]
+    public void A_press_that_the_UI_took_is_no_tap_even_when_its_click_takes_the_UI_away()
+    {
+        var cover = Cover(UIRoot.Current.Size);
+        cover.Clicked.Add(() => cover.RemoveFromParent());
+        _game.Feed(To(10), Down, Up, Down, Up);
+
+        Assert.Equal(["down 10", "tap 10"], _heard);
+    }
+
+    private static UIShape Cover(Vector2 size) => (UIShape)UIRoot.Current.Add(new UIShape { Size = size });
 
     private static PointerMoved To(float x) => new(new Vector2(x, 0));
 }

@@ -25,6 +25,20 @@ public sealed class WidgetTests : UITest
     }
 
     [Fact]
+    public void A_click_that_claims_a_key_loses_none_of_the_frames_other_events()
+    {
+        var button = ShowOne<UIButton>("""{ "use": "Kit:Button" }""");
+        var claims = new List<bool>();
+        button.Clicked.Add(() => claims.Add(Controls.Current.Claim(Key.Escape)));
+        ButtonChanged down = new(0, IsDown: true), up = new(0, IsDown: false);
+
+        Game.Feed(new KeyPressed(Key.Escape), new PointerMoved(button.OnScreen()), down, up, down, up);
+
+        Assert.Equal([true, false], claims);
+        Assert.False(Controls.Current.WasPressed(Key.Escape));
+    }
+
+    [Fact]
     public void A_listener_added_again_moves_to_the_end()
     {
         var button = ShowOne<UIButton>("""{ "use": "Kit:Button" }""");

@@ -90,19 +90,83 @@ public sealed class WindowTests : UITest
         Assert.Equal(("Oakdale!", "elm"), (name.Text, other.Text));
     }
 
-    [Fact]
-    public void A_window_on_its_way_out_lets_a_click_through_to_what_it_uncovers()
+    [Theory]
+    [InlineData("closed beneath another")]
+    [InlineData("faded out beneath another")]
+    [InlineData("made modal once open")]
+    public void The_keyboard_goes_back_beneath_only_once_no_modal_window_is_left(string how)
+    {
+        var name = ShowOne<UITextInput>("""{ "type": "input", "size": [400, 40] }""");
+        UIWindow first = how == "made modal once open" ? new ModalOnceOpen() : new Fading { IsModal = true };
+        var second = new UIWindow { ContentPane = UIPackage.Create("Kit:Button"), IsModal = true, Position = new(500, 0) };
+        first.ContentPane = UIPackage.Create("Kit:Button");
+
+        Game.Click(name);
+        first.Show();
+        if (how == "closed beneath another")
+        {
+            second.Show();
+            first.HideNow();
+        }
+        else if (how == "faded out beneath another")
+        {
+            first.Hide();
+            second.Show();
+            Game.StepSeconds(1);
+        }
+
+        Game.Feed(new TextTyped("lost"));
+        first.HideNow();
+        second.HideNow();
+        Game.Feed(new TextTyped("Oak"));
+        Assert.Equal("Oak", name.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_on_its_way_out_lets_a_click_through_to_what_it_uncovers(bool isModal)
     {
         var (clicked, button) = (0, ShowOne<UIButton>("""{ "use": "Kit:Button" }"""));
         button.Clicked.Add(() => clicked++);
-        var window = new Lingering { ContentPane = UIPackage.Create("Kit:Button") };
+        var window = new Lingering { ContentPane = UIPackage.Create("Kit:Button"), IsModal = isModal };
 
         window.Show();
         Game.Click(button);
         window.Hide();
         Game.Click(button);
 
-        Assert.Equal((1, true), (clicked, window.IsShowing));
+        Assert.Equal((1, true, false), (clicked, window.IsShowing, Root.IsModalOpen));
+    }
+
+    [Fact]
+    public void A_window_shown_again_while_it_fades_out_stays_whole_until_it_is_hidden_again()
+    {
+        var window = new Fading { ContentPane = UIPackage.Create("Kit:Button") };
+
+        window.Show();
+        window.Hide();
+        Game.StepSeconds(0.2f);
+        window.Show();
+        Game.StepSeconds(1);
+        Assert.Equal((true, 1), (window.IsShowing, window.Alpha));
+
+        window.Hide();
+        Game.StepSeconds(1);
+        Assert.False(window.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_menu_beneath_a_window_closes_as_the_window_opens_only_if_it_is_modal(bool isModal)
+    {
+        var (menu, owner) = (UIPackage.Create("Kit:Card"), ShowOne<UIButton>("""{ "use": "Kit:Button" }"""));
+        Root.OpenPopup(menu, owner);
+
+        new UIWindow { ContentPane = UIPackage.Create("Kit:Button"), IsModal = isModal, Position = new(500, 0) }.Show();
+
+        Assert.Equal(!isModal, menu.IsOnScreen);
     }
 
     [Fact]
@@ -147,6 +211,18 @@ public sealed class WindowTests : UITest
         protected override void OnOpened() => Notices.Add("opened");
 
         protected override void OnClosed() => Notices.Add("closed");
+    }
+
+    /// <summary>Fades out before it hides, as many windows do.</summary>
+    private sealed class Fading : UIWindow
+    {
+        protected override void AnimateClosing() => FadeTo(0, 0.4f).OnDone(HideNow);
+    }
+
+    /// <summary>Decides to be modal only once it has opened.</summary>
+    private sealed class ModalOnceOpen : UIWindow
+    {
+        protected override void OnOpened() => IsModal = true;
     }
 
     /// <summary>Stays on the screen after it has been hidden, as one with a closing animation does.</summary>

@@ -1,5 +1,6 @@
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.UI;
 using Fernhollow.Host.ScriptHost;
 using Fernhollow.Host.Startup;
@@ -76,7 +77,41 @@ public sealed class RelayTests : IDisposable
         Assert.False(UIConfirmWindow.inst.IsShowing);
     }
 
+    [Theory]
+    [InlineData("onFrame", true)]
+    [InlineData("OnFrame", false)]
+    [InlineData("OnLateFrame", false)]
+    public void A_claim_of_the_back_key_takes_it_only_until_the_host_has_read_it(string claimedIn, bool takes)
+    {
+        bool? answer = null;
+        Action claim = () => answer = Controls.Current.Claim(Key.Escape);
+        if (claimedIn == "onFrame")
+            CodeLoader.Instance.onFrame = claim;
+        else
+            new SceneObject("Claimer").Add(new Claimer(claim, isLate: claimedIn == "OnLateFrame"));
+
+        PressBack();
+
+        Assert.Equal((takes, !takes), (answer, UIConfirmWindow.inst.IsShowing));
+    }
+
     private void PressBack() => _game.Feed(new KeyPressed(Key.Escape));
+
+    /// <summary>Made after the manager, so that its frame notice comes after the manager's.</summary>
+    private sealed class Claimer(Action claim, bool isLate) : Component
+    {
+        protected override void OnFrame()
+        {
+            if (!isLate)
+                claim();
+        }
+
+        protected override void OnLateFrame()
+        {
+            if (isLate)
+                claim();
+        }
+    }
 
     /// <summary>The player class and its activity in one.</summary>
     private sealed class ExitingSdk : IJavaBridge, IJavaObject
