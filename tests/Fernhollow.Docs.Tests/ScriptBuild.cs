@@ -33,20 +33,29 @@ public static class ScriptBuild
     ];
 
     /// <summary>Every warning and error, each placed in the file that it was named by.</summary>
-    public static IReadOnlyList<Diagnostic> Problems(params (string Path, string Text)[] files)
+    public static IReadOnlyList<Diagnostic> Problems(params (string Path, string Text)[] files) =>
+        [.. Compile(files).GetDiagnostics().Where(found => found.Severity >= DiagnosticSeverity.Warning)];
+
+    /// <summary>The assembly, for code that has no problems.</summary>
+    public static byte[] Assembly(params (string Path, string Text)[] files)
     {
-        var trees = files.Select(file => CSharpSyntaxTree.ParseText(file.Text, Parsing, file.Path));
-        var compilation = CSharpCompilation.Create(
-            "Rules",
-            [CSharpSyntaxTree.ParseText(ImplicitUsings, Parsing, "GlobalUsings.cs"), .. trees],
-            References,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        return [.. compilation.GetDiagnostics().Where(found => found.Severity >= DiagnosticSeverity.Warning)];
+        using var assembly = new MemoryStream();
+        var result = Compile(files).Emit(assembly);
+        return result.Success ? assembly.ToArray() : throw new InvalidOperationException(string.Join('\n', result.Diagnostics));
     }
 
     /// <summary>The syntax errors of a piece of code that stands for statements or members in some class.</summary>
     public static IReadOnlyList<Diagnostic> SyntaxProblems(string path, string text) =>
         [.. CSharpSyntaxTree.ParseText(text, Parsing.WithKind(SourceCodeKind.Script), path).GetDiagnostics()];
+
+    private static CSharpCompilation Compile((string Path, string Text)[] files) => CSharpCompilation.Create(
+        "Rules",
+        [
+            CSharpSyntaxTree.ParseText(ImplicitUsings, Parsing, "GlobalUsings.cs"),
+            .. files.Select(file => CSharpSyntaxTree.ParseText(file.Text, Parsing, file.Path)),
+        ],
+        References,
+        new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
     private static bool IsManaged(string path)
     {
