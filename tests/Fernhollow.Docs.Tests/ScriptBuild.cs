@@ -21,6 +21,8 @@ public static class ScriptBuild
         global using System.Threading.Tasks;
         """;
 
+    private const string ImplicitUsingsFile = "GlobalUsings.cs", UnneededUsing = "CS8019";
+
     private static readonly CSharpParseOptions Parsing = new(LanguageVersion.Preview);
 
     private static readonly ImmutableArray<MetadataReference> References =
@@ -32,9 +34,9 @@ public static class ScriptBuild
         MetadataReference.CreateFromFile(typeof(Fernhollow.Engine.Game).Assembly.Location),
     ];
 
-    /// <summary>Every warning and error, each placed in the file that it was named by.</summary>
+    /// <summary>Every warning and error, and every using that is not needed, each placed in the file that it was named by.</summary>
     public static IReadOnlyList<Diagnostic> Problems(params (string Path, string Text)[] files) =>
-        [.. Compile(files).GetDiagnostics().Where(found => found.Severity >= DiagnosticSeverity.Warning)];
+        [.. Compile(files).GetDiagnostics().Where(IsProblem)];
 
     /// <summary>The assembly, for code that has no problems.</summary>
     public static byte[] Assembly(params (string Path, string Text)[] files)
@@ -51,11 +53,14 @@ public static class ScriptBuild
     private static CSharpCompilation Compile((string Path, string Text)[] files) => CSharpCompilation.Create(
         "Rules",
         [
-            CSharpSyntaxTree.ParseText(ImplicitUsings, Parsing, "GlobalUsings.cs"),
+            CSharpSyntaxTree.ParseText(ImplicitUsings, Parsing, ImplicitUsingsFile),
             .. files.Select(file => CSharpSyntaxTree.ParseText(file.Text, Parsing, file.Path)),
         ],
         References,
         new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+
+    private static bool IsProblem(Diagnostic found) =>
+        found.Severity >= DiagnosticSeverity.Warning || (found.Id == UnneededUsing && found.Location.SourceTree?.FilePath != ImplicitUsingsFile);
 
     private static bool IsManaged(string path)
     {

@@ -54,6 +54,8 @@ public sealed class SnippetTests
             Assert.StartsWith($"{Path.GetFileName(page)}:6: error CS0103", message);
             Assert.Contains("'Missing'", message);
             Assert.NotEmpty(ScriptBuild.SyntaxProblems("fragment", "var a = ;"));
+            Assert.Contains(ScriptBuild.Problems(("unneeded", "using System.Text;\n\npublic class A;")), problem => problem.Id == "CS8019");
+            Assert.Empty(ScriptBuild.Problems(("needed", "using System.Text;\n\npublic class A { public StringBuilder B = new(); }")));
         }
         finally
         {
