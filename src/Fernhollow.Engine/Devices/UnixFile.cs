@@ -13,7 +13,7 @@ internal static class UnixFile
     private const int EmptyPath = 0x1000, WantType = 0x1, ModeOffset = 28, StatxSize = 256;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
     private const int Shared = 1, Exclusive = 2, NoWait = 4;
-    private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20;
+    private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20, InvalidArgument = 22;
 
     /// <summary>The entry at the path, links followed, open for reading. A named pipe opens at once, writer or none.</summary>
     public static SafeFileHandle Open(string path)
@@ -40,6 +40,17 @@ internal static class UnixFile
     /// <summary>Takes the lock that the base library takes for an open beside other readers, unless a remover holds one.</summary>
     public static bool TryLockShared(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Shared | NoWait) == 0;
 
+    /// <summary>
+    /// Writes the folder's entries to disk, so that a file just moved into it is still there after a crash. Some file systems
+    /// cannot flush a folder, and say so: there is nothing more to do on them.
+    /// </summary>
+    public static void FlushFolder(string folder)
+    {
+        using var handle = Open(folder);
+        if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != InvalidArgument)
+            throw LastError(folder);
+    }
+
     private static Exception LastError(string path)
     {
         var error = Marshal.GetLastPInvokeError();
@@ -58,6 +69,9 @@ internal static class UnixFile
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(
         int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] status);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(SafeFileHandle descriptor);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int descriptor, int operation);

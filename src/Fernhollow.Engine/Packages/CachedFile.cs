@@ -99,6 +99,29 @@ internal static class CachedFile
         Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
     }
 
+    /// <summary>
+    /// Removes every folder set aside in the cache but the newest: what one held may still be looked into, but folders made
+    /// again and again must not fill the disk.
+    /// </summary>
+    public static void ClearOlderAsides(string cacheFolder)
+    {
+        var older = new DirectoryInfo(cacheFolder).EnumerateDirectories($"*{Aside}")
+            .OrderByDescending(aside => aside.LastWriteTimeUtc)
+            .ThenByDescending(aside => aside.Name, StringComparer.Ordinal)
+            .Skip(1);
+        foreach (var aside in older)
+        {
+            try
+            {
+                aside.Delete(recursive: true);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The folder set aside as {aside.FullName} could not be removed. {error.Message}");
+            }
+        }
+    }
+
     private static IOException NotRegular(string path) =>
         new($"{path} is not a regular file, or another game is about to remove it.");
 
