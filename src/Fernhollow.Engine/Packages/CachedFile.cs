@@ -86,8 +86,8 @@ internal static class CachedFile
     }
 
     /// <summary>
-    /// Clears the way for a file to be moved to the path. A folder there is set aside under another name, with what it holds; a
-    /// link or anything else that is no folder is replaced by the move itself.
+    /// Clears the way for a file to be moved to the path. A folder there is set aside under another name, with what it holds, in
+    /// place of any set aside before; a link or anything else that is no folder is replaced by the move itself.
     /// </summary>
     public static void MakeWay(string path)
     {
@@ -97,6 +97,7 @@ internal static class CachedFile
         var aside = $"{path}.{Guid.NewGuid():N}{Aside}";
         Directory.Move(path, aside);
         Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
+        ClearAsidesBut(aside);
     }
 
     /// <summary>
@@ -105,19 +106,25 @@ internal static class CachedFile
     /// </summary>
     public static void ClearOlderAsides(string cacheFolder)
     {
-        var older = new DirectoryInfo(cacheFolder).EnumerateDirectories($"*{Aside}")
-            .OrderByDescending(aside => aside.LastWriteTimeUtc)
-            .ThenByDescending(aside => aside.Name, StringComparer.Ordinal)
-            .Skip(1);
-        foreach (var aside in older)
+        var newest = new DirectoryInfo(cacheFolder).EnumerateDirectories($"*{Aside}")
+            .MaxBy(aside => (aside.LastWriteTimeUtc, aside.Name));
+        if (newest is not null)
+            ClearAsidesBut(newest.FullName);
+    }
+
+    private static void ClearAsidesBut(string kept)
+    {
+        kept = Path.GetFullPath(kept);
+        foreach (var aside in Directory.EnumerateDirectories(Path.GetDirectoryName(kept)!, $"*{Aside}"))
         {
             try
             {
-                aside.Delete(recursive: true);
+                if (aside != kept)
+                    Directory.Delete(aside, recursive: true);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"The folder set aside as {aside.FullName} could not be removed. {error.Message}");
+                Log.Warning($"The folder set aside as {aside} could not be removed. {error.Message}");
             }
         }
     }
