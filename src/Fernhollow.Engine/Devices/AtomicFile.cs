@@ -126,7 +126,14 @@ public static class AtomicFile
     private static IOException TooLarge(string path, long limit) =>
         new($"{path} is larger than {limit >> 20} MiB, more than a file of its kind can sensibly hold.");
 
-    private static FileStream OpenRegular(string path)
+    /// <summary>
+    /// The regular file at the path, links followed, open for reading. Whatever else stands there is refused at once, a named
+    /// pipe too.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">Nothing stands there.</exception>
+    /// <exception cref="IOException">It is no regular file, or it cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static FileStream OpenRegular(string path)
     {
         if (!OperatingSystem.IsLinux())
             return File.OpenRead(path);
