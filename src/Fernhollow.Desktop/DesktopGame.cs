@@ -70,8 +70,7 @@ public sealed class DesktopGame : IDisposable
         {
             // Better to say so now than to lose the player's village on the way out.
             var folder = Directory.CreateDirectory(path).FullName;
-            var probe = Path.Combine(folder, Path.GetRandomFileName());
-            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 0, FileOptions.DeleteOnClose).Dispose();
+            File.Create(Path.Combine(folder, Path.GetRandomFileName()), bufferSize: 0, FileOptions.DeleteOnClose).Dispose();
             return folder;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)

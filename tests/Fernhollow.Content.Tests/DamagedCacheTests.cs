@@ -61,10 +61,11 @@ public sealed class DamagedCacheTests : IDisposable
                     File.CreateSymbolicLink(manifest, huge);
                 }
 
-                break;
+                Assert.Contains(PlayIntoTheVillage(), line => line.Contains("is larger than 64 MiB"));
+                return;
             case "a manifest that may not be read":
                 File.SetUnixFileMode(manifest, UnixFileMode.None);
-                OrdinaryUser.Run([_data.Path], PlayIntoTheVillage);
+                OrdinaryUser.Run([_data.Path], () => PlayIntoTheVillage());
                 return;
         }
 
@@ -103,11 +104,13 @@ public sealed class DamagedCacheTests : IDisposable
         Assert.Equal([asides[1]], Directory.GetDirectories(Cache, "*.aside"));
     }
 
-    private void PlayIntoTheVillage()
+    /// <returns>What the game logged.</returns>
+    private IReadOnlyList<string> PlayIntoTheVillage()
     {
         using var game = new StartedGame(_services, _data.Path);
         game.PlayThroughHandOver();
         game.LogIn();
         Assert.Empty(game.Errors);
+        return game.Lines;
     }
 }
