@@ -52,15 +52,8 @@ public sealed class DamagedCacheTests : IDisposable
                 NamedPipe.Make(Path.Combine(Cache, $"{new string('0', 64)}.bundle"));
                 break;
             case "a manifest larger than 2 GiB" or "a link to a manifest larger than 2 GiB":
-                var huge = damage.StartsWith("a link") ? _data["elsewhere"] : manifest;
-                using (var file = File.Create(huge))
-                    file.SetLength(3L << 30);
-                if (huge != manifest)
-                {
-                    File.Delete(manifest);
-                    File.CreateSymbolicLink(manifest, huge);
-                }
-
+                File.Delete(manifest);
+                Damage.Leave(manifest, damage.StartsWith("a link") ? "a link to a file of 3 GiB" : "a file of 3 GiB");
                 Assert.Contains(PlayIntoTheVillage(), line => line.Contains("is larger than 64 MiB"));
                 return;
             case "a manifest that may not be read":

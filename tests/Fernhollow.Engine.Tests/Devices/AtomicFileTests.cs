@@ -69,26 +69,12 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData("a link to a file of 3 GiB", "is larger than 16 MiB")]
     public void A_read_never_waits_and_refuses_what_no_small_file_can_be(string left, string? refusal)
     {
-        var target = _folder["elsewhere"];
-        switch (left)
-        {
-            case "a link that leads nowhere":
-                File.CreateSymbolicLink(Kept, target);
-                break;
-            case "a file as large as the limit" or "a file one byte larger than the limit":
-                Sparse(Kept, AtomicFile.SmallFileLimit + (left.Contains("larger") ? 1 : 0));
-                break;
-            case "a named pipe":
-                NamedPipe.Make(Kept);
-                break;
-            case "a folder":
-                Directory.CreateDirectory(Kept);
-                break;
-            case "a link to a file of 3 GiB":
-                Sparse(target, 3L << 30);
-                File.CreateSymbolicLink(Kept, target);
-                break;
-        }
+        if (left == "a link that leads nowhere")
+            File.CreateSymbolicLink(Kept, _folder["elsewhere"]);
+        else if (left.EndsWith("the limit"))
+            Damage.Sparse(Kept, AtomicFile.SmallFileLimit + (left.Contains("larger") ? 1 : 0));
+        else if (left != "nothing")
+            Damage.Leave(Kept, left);
 
         if (refusal is null or "")
         {
@@ -131,13 +117,6 @@ public sealed class AtomicFileTests : IDisposable
             else if (what.StartsWith("a link"))
                 File.CreateSymbolicLink(path, what == "a link that leads nowhere" ? $"{path}.nowhere" : elsewhere);
         }
-    }
-
-    /// <summary>A file of that length whose content costs no disk.</summary>
-    private static void Sparse(string path, long length)
-    {
-        using var file = File.Create(path);
-        file.SetLength(length);
     }
 
     private static int GoneProcess()

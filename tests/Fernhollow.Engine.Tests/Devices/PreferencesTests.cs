@@ -43,16 +43,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("a file of 3 GiB")]
     public void What_is_no_file_of_preferences_is_set_aside_at_once_and_the_game_starts(string left)
     {
-        var path = _data["preferences.json"];
-        if (left == "a named pipe")
-            NamedPipe.Make(path);
-        else if (left == "a folder")
-            Directory.CreateDirectory(path);
-        else
-        {
-            using var huge = File.Create(path);
-            huge.SetLength(3L << 30);
-        }
+        Damage.Leave(_data["preferences.json"], left);
 
         using (var game = Start())
         {

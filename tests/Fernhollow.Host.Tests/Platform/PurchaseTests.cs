@@ -250,17 +250,7 @@ public sealed class PurchaseTests : IDisposable
     public void A_damaged_store_ledger_is_set_aside_at_once_and_purchases_go_on(string damage)
     {
         var ledger = _data["simulated-store.json"];
-        if (damage == "a named pipe")
-            NamedPipe.Make(ledger);
-        else if (damage == "a folder")
-            Directory.CreateDirectory(ledger);
-        else if (damage == "a file of 3 GiB")
-        {
-            using var huge = File.Create(ledger);
-            huge.SetLength(3L << 30);
-        }
-        else
-            File.WriteAllText(ledger, damage);
+        Damage.Leave(ledger, damage);
 
         Restart(_data.Path);
         ScriptsAnswer(Done);
