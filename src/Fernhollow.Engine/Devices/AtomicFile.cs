@@ -63,6 +63,32 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// The regular file at the path, links followed, open for reading. Whatever else stands there is refused at once, a named
+    /// pipe too.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">Nothing stands there.</exception>
+    /// <exception cref="IOException">It is no regular file, or it cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static FileStream OpenRegular(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return File.OpenRead(path);
+
+        var handle = UnixFile.Open(path);
+        try
+        {
+            return UnixFile.IsRegular(handle)
+                ? new FileStream(handle, FileAccess.Read)
+                : throw new IOException($"{path} is no regular file.");
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Moves whatever stands at the path, a folder or a pipe too, to a new name beside it, for whoever would look into it; the
     /// answer says where, or why it stays.
     /// </summary>
@@ -127,32 +153,6 @@ public static class AtomicFile
         new($"{path} is larger than {limit >> 20} MiB, more than a file of its kind can sensibly hold.");
 
     /// <summary>
-    /// The regular file at the path, links followed, open for reading. Whatever else stands there is refused at once, a named
-    /// pipe too.
-    /// </summary>
-    /// <exception cref="FileNotFoundException">Nothing stands there.</exception>
-    /// <exception cref="IOException">It is no regular file, or it cannot be opened.</exception>
-    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
-    public static FileStream OpenRegular(string path)
-    {
-        if (!OperatingSystem.IsLinux())
-            return File.OpenRead(path);
-
-        var handle = UnixFile.Open(path);
-        try
-        {
-            return UnixFile.IsRegular(handle)
-                ? new FileStream(handle, FileAccess.Read)
-                : throw new IOException($"{path} is no regular file.");
-        }
-        catch
-        {
-            handle.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>
     /// A new file under a draft name of this process. Whatever already stands at a name, a named pipe, a folder or a link, is
     /// passed over and never opened, so it can neither take the content nor stop the write.
     /// </summary>
@@ -160,7 +160,7 @@ public static class AtomicFile
     {
         for (var attempt = 0; attempt < DraftNames; attempt++)
         {
-            // The first name is the one drafts have always had, so that one left by a kill is tried, and passed over.
+            // Each name carries the process's id, so that ClearDrafts can tell whose a draft is; O_EXCL makes it ours alone.
             var draft = attempt == 0
                 ? $"{path}.{Environment.ProcessId}{DraftEnd}"
                 : $"{path}.{Environment.ProcessId}-{attempt}{DraftEnd}";

@@ -41,14 +41,27 @@ internal static class UnixFile
     public static bool TryLockShared(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Shared | NoWait) == 0;
 
     /// <summary>
-    /// Writes the folder's entries to disk, so that a file just moved into it is still there after a crash. Some file systems
-    /// cannot flush a folder, and say so: there is nothing more to do on them.
+    /// Writes the folder's entries to disk, so that a file just moved into it is still there after a crash. A folder that may be
+    /// written but not read cannot be opened to be flushed, and some file systems cannot flush a folder: the move stands then
+    /// as the system keeps it.
     /// </summary>
     public static void FlushFolder(string folder)
     {
-        using var handle = Open(folder);
-        if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != InvalidArgument)
-            throw LastError(folder);
+        SafeFileHandle handle;
+        try
+        {
+            handle = Open(folder);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        using (handle)
+        {
+            if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != InvalidArgument)
+                throw LastError(folder);
+        }
     }
 
     private static Exception LastError(string path)
