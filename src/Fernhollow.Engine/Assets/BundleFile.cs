@@ -56,7 +56,7 @@ public static class BundleFile
         Try(() => Read(stream, fileName, crc, bufferSize));
 
     /// <summary>The bundle in that file. One that cannot be read is logged and the answer is null.</summary>
-    /// <param name="open">Opens the file; one in the data folder must be opened so that a named pipe cannot hold up the game.</param>
+    /// <param name="open">Opens the file, so that a named pipe in the data folder cannot hold up the game.</param>
     public static AssetBundle? TryRead(string path, Func<string, Stream> open) => Try(() =>
     {
         using var file = open(path);

@@ -49,7 +49,8 @@ public sealed class Preferences(string path)
         {
             var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
             return AtomicFile.Read(path, AtomicFile.SmallFileLimit) is not { } file ? []
-                : JsonNode.Parse(new MemoryStream(file), null, strict) as JsonObject ?? throw new JsonException("Expected an object.");
+                : JsonNode.Parse(new MemoryStream(file), null, strict) as JsonObject
+                ?? throw new JsonException("Expected an object.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -4,7 +4,7 @@ using Fernhollow.Engine.Devices;
 
 namespace Fernhollow.Engine.Tests.Devices;
 
-/// <summary>Whatever a killed game or a stranger's hand leaves beside a kept file, a write puts the content in its place.</summary>
+/// <summary>Whatever a killed game or a stranger's hand leaves beside a kept file, a write puts its content in place.</summary>
 [SupportedOSPlatform("linux")]
 public sealed class AtomicFileTests : IDisposable
 {

@@ -216,7 +216,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(UIRoot.Current.IsWaiting);
     }
 
-    /// <summary>A full disk, or a file where the data folder stood, fails even the writes of a user who may write anywhere.</summary>
+    /// <summary>A full disk, or a file where the data folder stood, fails writes even for a user who may write all.</summary>
     [Fact]
     public void A_purchase_the_store_cannot_keep_is_refused_and_the_next_one_goes_through()
     {
