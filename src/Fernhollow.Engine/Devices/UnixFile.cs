@@ -13,13 +13,38 @@ internal static class UnixFile
     private const int EmptyPath = 0x1000, WantType = 0x1, ModeOffset = 28, StatxSize = 256;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
     private const int Shared = 1, Exclusive = 2, NoWait = 4;
-    private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20, InvalidArgument = 22;
+    private const int NoEntry = 2, NotPermitted = 1, Denied = 13, NoFolder = 20;
 
     /// <summary>The entry at the path, links followed, open for reading. A named pipe opens at once, writer or none.</summary>
     public static SafeFileHandle Open(string path)
     {
         var descriptor = open(path, ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec);
         return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true) : throw LastError(path);
+    }
+
+    /// <summary>
+    /// Writes the folder's entries to disk, so that a file just moved into it is still there after a crash. A folder that may be
+    /// written but not read cannot be opened to be flushed, and some file systems cannot flush a folder: the move stands then
+    /// as the system keeps it.
+    /// </summary>
+    public static void FlushFolder(string folder)
+    {
+        const int invalidArgument = 22;
+        SafeFileHandle handle;
+        try
+        {
+            handle = Open(folder);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        using (handle)
+        {
+            if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != invalidArgument)
+                throw LastError(folder);
+        }
     }
 
     /// <summary>Whether the open entry is a regular file.</summary>
@@ -40,30 +65,6 @@ internal static class UnixFile
     /// <summary>Takes the lock that the base library takes for an open beside other readers, unless a remover holds one.</summary>
     public static bool TryLockShared(SafeFileHandle handle) => flock((int)handle.DangerousGetHandle(), Shared | NoWait) == 0;
 
-    /// <summary>
-    /// Writes the folder's entries to disk, so that a file just moved into it is still there after a crash. A folder that may be
-    /// written but not read cannot be opened to be flushed, and some file systems cannot flush a folder: the move stands then
-    /// as the system keeps it.
-    /// </summary>
-    public static void FlushFolder(string folder)
-    {
-        SafeFileHandle handle;
-        try
-        {
-            handle = Open(folder);
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return;
-        }
-
-        using (handle)
-        {
-            if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != InvalidArgument)
-                throw LastError(folder);
-        }
-    }
-
     private static Exception LastError(string path)
     {
         var error = Marshal.GetLastPInvokeError();
@@ -80,11 +81,11 @@ internal static class UnixFile
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int statx(
-        int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] status);
+    private static extern int fsync(SafeFileHandle descriptor);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(SafeFileHandle descriptor);
+    private static extern int statx(
+        int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] status);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int descriptor, int operation);
