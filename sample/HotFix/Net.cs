@@ -56,33 +56,16 @@ public sealed partial class Net : ScriptObject
     /// <summary>A ledger that cannot be read is kept for whoever would look into it; the game goes on with a new one.</summary>
     private static HashSet<string?> ReadSettled()
     {
-        if (!Path.Exists(SettledPath))
-            return [];
-
+        AtomicFile.ClearDrafts(SettledPath);
         try
         {
-            return JsonSerializer.Deserialize<HashSet<string?>>(AtomicFile.Read(SettledPath))
-                ?? throw new JsonException("It holds null.");
+            return AtomicFile.Read(SettledPath, AtomicFile.SmallFileLimit) is not { } file ? []
+                : JsonSerializer.Deserialize<HashSet<string?>>(file) ?? throw new JsonException("It holds null.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = Path.ChangeExtension(SettledPath, $"{Guid.NewGuid():N}.damaged.json");
-            string kept;
-            try
-            {
-                if (Directory.Exists(SettledPath))
-                    Directory.Move(SettledPath, aside);
-                else
-                    File.Move(SettledPath, aside);
-                kept = $"It is kept as {aside}";
-            }
-            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
-            {
-                kept = $"It could not be kept aside ({moving.Message})";
-            }
-
-            Log.Error(
-                $"The ledger of settled purchases {SettledPath} cannot be read. {error.Message} {kept}, and a new one begins.");
+            Log.Error($"The ledger of settled purchases {SettledPath} cannot be read. {error.Message} "
+                + $"{AtomicFile.SetAside(SettledPath)}, and a new one begins.");
             return [];
         }
     }

@@ -90,6 +90,21 @@ public sealed class SettingsTests : IDisposable
             problem.Message);
     }
 
+    /// <summary>The usual settings file sits in the data folder, where a named pipe held up the start for good.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("--settings-file")]
+    public void A_settings_file_that_is_no_regular_file_is_named_at_once(string option)
+    {
+        NamedPipe.Make(_folder["settings.json"]);
+        string[] naming = option == "" ? [] : [option, _folder["settings.json"]];
+
+        var problem = Assert.Throws<CannotStartException>(
+            () => SettingsReader.Read(["--data-dir", _folder.Path, .. naming], _ => null));
+
+        Assert.Contains("is no regular file", problem.Message);
+    }
+
     [Fact]
     public void Help_explains_the_settings_and_an_unknown_option_ends_the_program_with_one_line()
     {

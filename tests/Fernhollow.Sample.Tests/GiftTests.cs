@@ -88,15 +88,11 @@ public sealed class GiftTests : IDisposable
     [InlineData("{")]
     [InlineData("a named pipe")]
     [InlineData("a folder")]
+    [InlineData("a link to a file of 3 GiB")]
     public void A_damaged_ledger_is_kept_aside_without_a_wait_and_a_new_one_begins(string damage)
     {
         var ledger = _data["settled-transactions.json"];
-        if (damage == "a folder")
-            Directory.CreateDirectory(ledger);
-        else if (damage == "a named pipe")
-            NamedPipe.Make(ledger);
-        else
-            File.WriteAllText(ledger, damage);
+        Damage.Leave(ledger, damage);
 
         using var game = Start(_data.Path);
         game.PlayThroughHandOver();

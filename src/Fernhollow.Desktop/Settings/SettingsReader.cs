@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fernhollow.Engine.Devices;
 using Fernhollow.Host;
 
 namespace Fernhollow.Desktop.Settings;
@@ -53,7 +54,9 @@ public static class SettingsReader
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), Syntax);
+            // It sits in the data folder, where a named pipe would hold up the start for good.
+            var file = AtomicFile.Read(path, AtomicFile.SmallFileLimit) ?? throw new FileNotFoundException("There is none.");
+            using var document = JsonDocument.Parse(new MemoryStream(file), Syntax);
             return [.. document.RootElement.EnumerateObject().Select(field => FromField(field, path))];
         }
         catch (Exception error)

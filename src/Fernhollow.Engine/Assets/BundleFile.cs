@@ -56,9 +56,10 @@ public static class BundleFile
         Try(() => Read(stream, fileName, crc, bufferSize));
 
     /// <summary>The bundle in that file. One that cannot be read is logged and the answer is null.</summary>
-    public static AssetBundle? TryRead(string path) => Try(() =>
+    /// <param name="open">Opens the file, so that a named pipe in the data folder cannot hold up the game.</param>
+    public static AssetBundle? TryRead(string path, Func<string, Stream> open) => Try(() =>
     {
-        using var file = File.OpenRead(path);
+        using var file = open(path);
         return Read(file, path);
     });
 

@@ -2,20 +2,29 @@ using System.Diagnostics;
 
 namespace Fernhollow.Engine.Devices;
 
-/// <summary>Writes a file so that a crash at any moment leaves either the old content or the new.</summary>
+/// <summary>
+/// Writes and reads the files that the game keeps. A crash at any moment leaves either the old content or the new, and nothing
+/// left in the folder, a named pipe, a folder or a huge file, can hold up the game or take what it writes.
+/// </summary>
 public static class AtomicFile
 {
-    private const string DraftEnd = ".tmp";
+    /// <summary>More than the preferences or a ledger, which hold a few records each, can sensibly grow to.</summary>
+    public const long SmallFileLimit = 16 << 20;
 
+    private const string DraftEnd = ".tmp";
+    private const int DraftNames = 100;
+
+    /// <summary>
+    /// Puts a file with that content at the path, through a draft that is made new, flushed to disk and moved into place; the
+    /// folder is flushed then too, so that the move itself outlives a crash.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-
-        // Two games may share a folder, so each writes its own draft.
-        var draft = $"{path}.{Environment.ProcessId}{DraftEnd}";
+        var folder = Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!).FullName;
+        var (draft, file) = CreateDraft(path);
         try
         {
-            using (var file = File.Create(draft))
+            using (file)
             {
                 file.Write(content);
                 file.Flush(flushToDisk: true);
@@ -23,31 +32,81 @@ public static class AtomicFile
 
             File.Move(draft, path, overwrite: true);
         }
-        finally
+        catch
         {
             File.Delete(draft);
+            throw;
+        }
+
+        if (OperatingSystem.IsLinux())
+            UnixFile.FlushFolder(folder);
+    }
+
+    /// <summary>
+    /// The content of the regular file at the path, links followed; null when nothing stands there. Whatever else stands there
+    /// is refused at once, a named pipe too, which a plain read would wait on for a writer.
+    /// </summary>
+    /// <param name="limit">More than a file of its kind can sensibly hold. A larger one is refused unread.</param>
+    /// <exception cref="IOException">It is no regular file, is larger than the limit, or cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static byte[]? Read(string path, long limit)
+    {
+        try
+        {
+            using var file = OpenRegular(path);
+            return ReadWhole(file, path, limit);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
         }
     }
 
     /// <summary>
-    /// The content of the regular file at the path, links followed. Whatever else stands there is refused at once, a named pipe
-    /// too, which a plain read would wait on for a writer.
+    /// The regular file at the path, links followed, open for reading. Whatever else stands there is refused at once, a named
+    /// pipe too.
     /// </summary>
     /// <exception cref="FileNotFoundException">Nothing stands there.</exception>
-    /// <exception cref="IOException">What stands there is no regular file, or it cannot be read.</exception>
+    /// <exception cref="IOException">It is no regular file, or it cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
-    public static byte[] Read(string path)
+    public static FileStream OpenRegular(string path)
     {
         if (!OperatingSystem.IsLinux())
-            return File.ReadAllBytes(path);
+            return File.OpenRead(path);
 
-        using var handle = UnixFile.Open(path);
-        if (!UnixFile.IsRegular(handle))
-            throw new IOException($"{path} is no regular file.");
-        using var file = new FileStream(handle, FileAccess.Read);
-        using var content = new MemoryStream();
-        file.CopyTo(content);
-        return content.ToArray();
+        var handle = UnixFile.Open(path);
+        try
+        {
+            return UnixFile.IsRegular(handle)
+                ? new FileStream(handle, FileAccess.Read)
+                : throw new IOException($"{path} is no regular file.");
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves whatever stands at the path, a folder or a pipe too, to a new name beside it, for whoever would look into it; the
+    /// answer says where, or why it stays.
+    /// </summary>
+    public static string SetAside(string path)
+    {
+        var aside = Path.ChangeExtension(path, $"{Guid.NewGuid():N}.damaged{Path.GetExtension(path)}");
+        try
+        {
+            if (new FileInfo(path).LinkTarget is null && Directory.Exists(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
+            return $"It is kept as {aside}";
+        }
+        catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+        {
+            return $"It could not be kept aside ({moving.Message})";
+        }
     }
 
     /// <summary>
@@ -57,12 +116,64 @@ public static class AtomicFile
     public static void ClearDrafts(string path)
     {
         var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        foreach (var draft in folder.EnumerateFiles($"{Path.GetFileName(path)}.*{DraftEnd}"))
+        if (!folder.Exists)
+            return;
+
+        var name = Path.GetFileName(path);
+        foreach (var draft in folder.EnumerateFiles($"{name}.*{DraftEnd}"))
         {
-            var writer = draft.Name[(Path.GetFileName(path).Length + 1)..^DraftEnd.Length];
+            var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('-')[0];
             if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
                 draft.Delete();
         }
+    }
+
+    /// <summary>Whether anything stands at the path, even a link that leads nowhere.</summary>
+    internal static bool IsTaken(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
+    /// <summary>The file to its end, refused as soon as it proves larger than the limit: it may grow while it is read.</summary>
+    internal static byte[] ReadWhole(FileStream file, string path, long limit)
+    {
+        if (file.Length > limit)
+            throw TooLarge(path, limit);
+
+        using var content = new MemoryStream((int)file.Length);
+        var chunk = new byte[64 << 10];
+        for (int read; (read = file.Read(chunk)) > 0;)
+        {
+            if (content.Length + read > limit)
+                throw TooLarge(path, limit);
+            content.Write(chunk, 0, read);
+        }
+
+        return content.ToArray();
+    }
+
+    private static IOException TooLarge(string path, long limit) =>
+        new($"{path} is larger than {limit >> 20} MiB, more than a file of its kind can sensibly hold.");
+
+    /// <summary>
+    /// A new file under a draft name of this process. Whatever already stands at a name, a named pipe, a folder or a link, is
+    /// passed over and never opened, so it can neither take the content nor stop the write.
+    /// </summary>
+    private static (string Draft, FileStream File) CreateDraft(string path)
+    {
+        for (var attempt = 0; attempt < DraftNames; attempt++)
+        {
+            // Each name carries the process's id, so that ClearDrafts can tell whose a draft is; O_EXCL makes it ours alone.
+            var draft = attempt == 0
+                ? $"{path}.{Environment.ProcessId}{DraftEnd}"
+                : $"{path}.{Environment.ProcessId}-{attempt}{DraftEnd}";
+            try
+            {
+                return (draft, new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException && IsTaken(draft))
+            {
+            }
+        }
+
+        throw new IOException($"Every name for a draft of {path} is taken.");
     }
 
     /// <summary>A draft of a process that still runs may be about to take its place.</summary>

@@ -43,7 +43,8 @@ public sealed class Gallery(string directory, Permissions permissions)
         {
             var path = Enumerable.Range(1, int.MaxValue)
                 .Select(number => Path.Combine(folder, string.Format(CultureInfo.InvariantCulture, namePattern, number)))
-                .First(candidate => !File.Exists(candidate));
+                .First(candidate => !AtomicFile.IsTaken(candidate));
+            AtomicFile.ClearDrafts(path);
             AtomicFile.Write(path, picture.EncodePng());
             return path;
         }

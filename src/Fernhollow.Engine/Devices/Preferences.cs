@@ -44,21 +44,18 @@ public sealed class Preferences(string path)
 
     private static JsonObject Read(string path)
     {
-        if (!File.Exists(path))
-            return [];
-
+        AtomicFile.ClearDrafts(path);
         try
         {
             var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
-            return JsonNode.Parse(File.ReadAllText(path), null, strict) as JsonObject
+            return AtomicFile.Read(path, AtomicFile.SmallFileLimit) is not { } file ? []
+                : JsonNode.Parse(new MemoryStream(file), null, strict) as JsonObject
                 ?? throw new JsonException("Expected an object.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             // It may hold a receipt that someone can still rescue by hand.
-            var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.damaged-{n}").First(name => !File.Exists(name));
-            File.Move(path, aside);
-            Log.Warning($"The preferences could not be read ({error.Message}) and were set aside as {aside}.");
+            Log.Warning($"The preferences could not be read ({error.Message}). {AtomicFile.SetAside(path)}.");
             return [];
         }
     }

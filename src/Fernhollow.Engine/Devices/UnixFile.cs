@@ -28,6 +28,31 @@ internal static class UnixFile
         return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true) : throw LastError(path);
     }
 
+    /// <summary>
+    /// Writes the folder's entries to disk, so that a file just moved into it is still there after a crash. A folder that may be
+    /// written but not read cannot be opened to be flushed, and some file systems cannot flush a folder: the move stands then
+    /// as the system keeps it.
+    /// </summary>
+    public static void FlushFolder(string folder)
+    {
+        const int invalidArgument = 22;
+        SafeFileHandle handle;
+        try
+        {
+            handle = Open(folder);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        using (handle)
+        {
+            if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != invalidArgument)
+                throw LastError(folder);
+        }
+    }
+
     /// <summary>Whether the open entry is a regular file.</summary>
     /// <exception cref="IOException">The kernel does not tell.</exception>
     public static bool IsRegular(SafeFileHandle handle) => (ModeOf(handle) & TypeMask) == RegularType;
@@ -125,6 +150,9 @@ internal static class UnixFile
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(SafeFileHandle descriptor);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(

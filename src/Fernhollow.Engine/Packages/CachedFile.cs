@@ -102,8 +102,8 @@ internal static class CachedFile
     }
 
     /// <summary>
-    /// Clears the way for a file to be moved to the path. A folder there is set aside under another name, with what it holds; a
-    /// link or anything else that is no folder is replaced by the move itself.
+    /// Clears the way for a file to be moved to the path. A folder there is set aside under another name, with what it holds, in
+    /// place of any set aside before; a link or anything else that is no folder is replaced by the move itself.
     /// </summary>
     public static void MakeWay(string path)
     {
@@ -113,6 +113,36 @@ internal static class CachedFile
         var aside = $"{path}.{Guid.NewGuid():N}{Aside}";
         Directory.Move(path, aside);
         Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
+        ClearAsidesBut(aside);
+    }
+
+    /// <summary>
+    /// Removes every folder set aside in the cache but the newest: what one held may still be looked into, but folders made
+    /// again and again must not fill the disk.
+    /// </summary>
+    public static void ClearOlderAsides(string cacheFolder)
+    {
+        var newest = new DirectoryInfo(cacheFolder).EnumerateDirectories($"*{Aside}")
+            .MaxBy(aside => (aside.LastWriteTimeUtc, aside.Name));
+        if (newest is not null)
+            ClearAsidesBut(newest.FullName);
+    }
+
+    private static void ClearAsidesBut(string kept)
+    {
+        kept = Path.GetFullPath(kept);
+        foreach (var aside in Directory.EnumerateDirectories(Path.GetDirectoryName(kept)!, $"*{Aside}"))
+        {
+            try
+            {
+                if (aside != kept)
+                    Directory.Delete(aside, recursive: true);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The folder set aside as {aside} could not be removed. {error.Message}");
+            }
+        }
     }
 
     private static IOException NotRegular(string path) =>

@@ -12,6 +12,9 @@ namespace Fernhollow.Engine.Packages;
 internal sealed class PackageStore(string package, string cacheFolder, string shippedFolder, IShippedFiles shipped)
 {
     private const string Draft = ".draft";
+
+    /// <summary>Far more than a manifest of even a very large game, which lists a few lines for each bundle.</summary>
+    private const long ManifestLimit = 64 << 20;
     private const int WriteBuffer = 64 << 10;
 
     private readonly MainThread _mainThread = MainThread.Current;
@@ -24,8 +27,8 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
         foreach (var draft in Directory.CreateDirectory(cacheFolder).GetFiles($"*{Draft}"))
             CachedFile.DeleteUnlessInUse(draft.FullName);
 
-        // Manifest drafts were once named by their process.
         AtomicFile.ClearDrafts(ManifestPath);
+        CachedFile.ClearOlderAsides(cacheFolder);
     }
 
     /// <summary>The manifest that was saved last; null when there is none that can be trusted.</summary>
@@ -38,7 +41,7 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
         try
         {
             using var stream = CachedFile.OpenRegular(ManifestPath);
-            file = stream is null ? [] : ReadWhole(stream);
+            file = stream is null ? [] : AtomicFile.ReadWhole(stream, ManifestPath, ManifestLimit);
         }
         catch (FileNotFoundException)
         {
@@ -70,23 +73,8 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     /// <summary>Replaces the manifest and removes every cached bundle but those to keep.</summary>
     public void SaveManifest(byte[] file, IEnumerable<PackedBundle> keep)
     {
-        // A draft named by the process could meet a folder or a pipe left under that name by an earlier run with the same id.
-        var draft = DraftOf(ManifestPath);
-        try
-        {
-            using (var stream = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(file);
-                stream.Flush(flushToDisk: true);
-            }
-
-            PutInPlace(draft, ManifestPath);
-        }
-        catch
-        {
-            CachedFile.DeleteUnlessInUse(draft);
-            throw;
-        }
+        CachedFile.MakeWay(ManifestPath);
+        AtomicFile.Write(ManifestPath, file);
 
         foreach (var stale in Directory.GetFiles(cacheFolder, "*.bundle").Except(keep.Select(CachePath)))
             CachedFile.DeleteUnlessInUse(stale);
@@ -136,14 +124,6 @@ internal sealed class PackageStore(string package, string cacheFolder, string sh
     {
         CachedFile.MakeWay(path);
         File.Move(draft, path, overwrite: true);
-    }
-
-    /// <summary>The file in one piece: no more than its length, though it may grow while it is read.</summary>
-    private static byte[] ReadWhole(FileStream stream)
-    {
-        var file = new byte[stream.Length];
-        stream.ReadExactly(file);
-        return file;
     }
 
     /// <summary>It asks the game, so it belongs on the main thread.</summary>

@@ -45,7 +45,7 @@ public sealed partial class StreamMgr
     {
         var path = m_assetBundlePaths[streamName.ToLowerInvariant()];
         return AssetLibrary.Current.FindBundle($"{path.Split('/')[0]}.bundle")
-            ?? BundleFile.TryRead($"{Device.Current.CacheDirectory}/{path}__data");
+            ?? BundleFile.TryRead($"{Device.Current.CacheDirectory}/{path}__data", AtomicFile.OpenRegular);
     }
 
     public bool IsBundleExists(string streamName) => File.Exists($"{Device.Current.DataDirectory}/{streamName}.assetbundle");

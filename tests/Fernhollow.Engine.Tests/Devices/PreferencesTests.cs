@@ -1,7 +1,9 @@
+using System.Runtime.Versioning;
 using Fernhollow.Engine.Devices;
 
 namespace Fernhollow.Engine.Tests.Devices;
 
+[SupportedOSPlatform("linux")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly TempFolder _data = new();
@@ -31,7 +33,28 @@ public sealed class PreferencesTests : IDisposable
         using (Start())
             Device.Current.Preferences.Set("count", 1);
 
-        Assert.Equal(damaged, File.ReadAllText(_data["preferences.json.damaged-1"]));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(_data.Path, "preferences.*.damaged.json"))));
+    }
+
+    /// <summary>A plain read would wait for good on a named pipe, and take a huge file whole into memory.</summary>
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    [InlineData("a file of 3 GiB")]
+    public void What_is_no_file_of_preferences_is_set_aside_at_once_and_the_game_starts(string left)
+    {
+        Damage.Leave(_data["preferences.json"], left);
+
+        using (var game = Start())
+        {
+            Device.Current.Preferences.Set("count", 1);
+            Assert.Contains(game.Lines, line => line.StartsWith("The preferences could not be read"));
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_data.Path, "preferences.*.damaged.json"));
+        Assert.Equal(left == "a named pipe", NamedPipe.IsAt(aside));
+        using (Start())
+            Assert.Equal(1, Device.Current.Preferences.GetInt("count"));
     }
 
     private TestGame Start() => new(options => options with { Device = options.Device with { DataDirectory = _data.Path } });

@@ -84,6 +84,24 @@ public sealed class StreamMgrTests : IDisposable
         Assert.Equal("at last", Assets.SyncLoadStream("ui").LoadText("config")!.Text);
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    public void A_bundle_file_that_is_no_regular_file_fails_its_source_at_once(string left)
+    {
+        Assets.m_assetBundlePaths["ui"] = "ui/1/";
+        var file = $"{Device.Current.CacheDirectory}/ui/1/__data";
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (left == "a named pipe")
+            NamedPipe.Make(file);
+        else
+            Directory.CreateDirectory(file);
+
+        Assert.Null(Assets.SyncLoadStream("ui").LoadText("config"));
+
+        Assert.Contains("A bundle could not be loaded.", Assert.Single(_game.Errors));
+    }
+
     [Fact]
     public void A_resource_source_loads_below_its_own_folder()
     {

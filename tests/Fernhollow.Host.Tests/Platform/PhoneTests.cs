@@ -55,6 +55,23 @@ public sealed class PhoneTests : IDisposable
         Assert.Equal("SetImageResult(False)", _game.Trace[^1]);
     }
 
+    /// <summary>A folder or a broken link under a picture's name once failed every save; a kill leaves a draft behind.</summary>
+    [Fact]
+    public void A_screenshot_passes_over_whatever_takes_its_name_and_clears_the_drafts_of_a_killed_save()
+    {
+        Directory.CreateDirectory(Path.Combine(Album, "My img 1.png"));
+        File.CreateSymbolicLink(Path.Combine(Album, "My img 2.png"), "nowhere");
+        File.WriteAllText(Path.Combine(Album, $"My img 3.png.{Environment.ProcessId}.tmp"), "cut short");
+
+        Singleton.streamMgr.PrepareSaveImage(0, 1, null);
+        _game.Step(2);
+
+        Assert.Equal(
+            ["My img 1.png", "My img 2.png", "My img 3.png"],
+            Directory.GetFileSystemEntries(Album).Select(Path.GetFileName).Order());
+        Assert.Equal(1280, Texture2D.Decode(File.ReadAllBytes(Path.Combine(Album, "My img 3.png"))).Width);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(-3)]

@@ -232,6 +232,53 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(UIRoot.Current.IsWaiting);
     }
 
+    /// <summary>A full disk, or a file where the data folder stood, fails writes even for a user who may write all.</summary>
+    [Fact]
+    public void A_purchase_the_store_cannot_keep_is_refused_and_the_next_one_goes_through()
+    {
+        ScriptsAnswer(Done);
+        var away = $"{_data.Path}.away";
+        Directory.Move(_data.Path, away);
+        File.WriteAllText(_data.Path, "");
+
+        Buy("1001", thenWait: 2);
+
+        Assert.Equal(["ShowDebug(支付不可用)"], _game.Trace);
+        Assert.False(UIRoot.Current.IsWaiting);
+        Assert.StartsWith("The stand-in store cannot keep the purchase of 1001", Assert.Single(_game.Errors));
+        Assert.Empty(Recharged);
+
+        File.Delete(_data.Path);
+        Directory.Move(away, _data.Path);
+        Buy("1001", thenWait: 2);
+
+        Assert.Equal([1001], Recharged.Distinct());
+        Assert.False(UIRoot.Current.IsWaiting);
+    }
+
+    /// <summary>A plain read would wait for good on a named pipe, and take a huge file whole into memory.</summary>
+    [Theory]
+    [InlineData("{")]
+    [InlineData("null")]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    [InlineData("a file of 3 GiB")]
+    public void A_damaged_store_ledger_is_set_aside_at_once_and_purchases_go_on(string damage)
+    {
+        var ledger = _data["simulated-store.json"];
+        Damage.Leave(ledger, damage);
+
+        Restart(_data.Path);
+        ScriptsAnswer(Done);
+        Buy("1001", thenWait: 2);
+
+        Assert.Equal([1001], Recharged.Distinct());
+        Assert.Contains(_game.Lines, line => line.StartsWith("The stand-in store's ledger cannot be read"));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_data.Path, "simulated-store.*.damaged.json"));
+        if (damage is "{" or "null")
+            Assert.Equal(damage, File.ReadAllText(aside));
+    }
+
     private static PurchaseMgr.PurchaseResult? Result(int? status) => status is null ? null : new() { status = status.Value };
 
     private void ScriptsAnswer(int status) => _game.Answer(null, "PurchaseRecharge", Result(status));

@@ -32,15 +32,29 @@ public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreCo
 
     private static string LedgerPath => Path.Combine(Device.Current.DataDirectory, "simulated-store.json");
 
+    /// <summary>A ledger that cannot be read is kept for whoever would look into it, and a new one begins.</summary>
     private static Product[] Unfinished
     {
-        get => File.Exists(LedgerPath) ? JsonSerializer.Deserialize<Product[]>(File.ReadAllBytes(LedgerPath))! : [];
+        get
+        {
+            try
+            {
+                return AtomicFile.Read(LedgerPath, AtomicFile.SmallFileLimit) is not { } file ? []
+                    : JsonSerializer.Deserialize<Product[]>(file) ?? throw new JsonException("It holds null.");
+            }
+            catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The stand-in store's ledger cannot be read ({error.Message}). {AtomicFile.SetAside(LedgerPath)}.");
+                return [];
+            }
+        }
         set => AtomicFile.Write(LedgerPath, JsonSerializer.SerializeToUtf8Bytes(value));
     }
 
     public void Initialize(IStoreListener listener, StoreConfiguration configuration)
     {
         (_listener, _configuration) = (listener, configuration);
+        AtomicFile.ClearDrafts(LedgerPath);
         MainThread.Current.Post(Open);
     }
 
@@ -84,8 +98,8 @@ public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreCo
             _listener.OnPurchaseRefused(product, reason);
         else if (Defers)
             _onDeferred?.Invoke(product);
-        else
-            Deliver(Charge(product));
+        else if (TryCharge(product) is { } bought)
+            Deliver(bought);
     }
 
     private PurchaseFailure? ReasonToRefuse(Product product) =>
@@ -93,20 +107,41 @@ public sealed class SimulatedStore(params string[] catalogue) : IStore, IStoreCo
         : !_configuration.SimulatesStandardUser ? PurchaseFailure.UserCancelled
         : Refusal;
 
-    private Product Charge(Product product)
+    /// <summary>A purchase is charged only once it is kept; one that cannot be kept is refused, and costs nothing.</summary>
+    private Product? TryCharge(Product product)
     {
         var store = _configuration.UsesMockBilling ? "MockStore" : "SimulatedStore";
         var receipt = new StoreReceipt(RandomNumberGenerator.GetHexString(64), store, Guid.NewGuid().ToString("N"));
         var bought = product with { TransactionId = receipt.TransactionID, Receipt = JsonSerializer.Serialize(receipt) };
-        Unfinished = [.. Unfinished, bought];
-        return bought;
+        try
+        {
+            Unfinished = [.. Unfinished, bought];
+            return bought;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The stand-in store cannot keep the purchase of {product.Id}, so it is refused. {error.Message}");
+            _listener.OnPurchaseRefused(product, PurchaseFailure.PurchasingUnavailable);
+            return null;
+        }
     }
 
     private void DeliverUnfinished() => Array.ForEach(Unfinished, product => Log.Guard(product, Deliver));
 
     private void Deliver(Product product)
     {
-        if (_listener.OnPurchaseCompleted(product) == PurchaseHandling.Complete)
+        if (_listener.OnPurchaseCompleted(product) != PurchaseHandling.Complete)
+            return;
+
+        try
+        {
             Unfinished = [.. Unfinished.Except([product])];
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Delivered at least once is what a store promises.
+            Log.Warning(
+                $"The stand-in store cannot strike off {product.TransactionId}, so it is delivered again. {error.Message}");
+        }
     }
 }
