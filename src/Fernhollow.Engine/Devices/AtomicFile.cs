@@ -12,7 +12,6 @@ public static class AtomicFile
     public const long SmallFileLimit = 16 << 20;
 
     private const string DraftEnd = ".tmp";
-    private const int DraftNames = 100;
 
     /// <summary>
     /// Puts a file with that content at the path, through a draft that is made new, flushed to disk and moved into place; the
@@ -122,7 +121,8 @@ public static class AtomicFile
         var name = Path.GetFileName(path);
         foreach (var draft in folder.EnumerateFiles($"{name}.*{DraftEnd}"))
         {
-            var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('-')[0];
+            // A draft is named "<file>.<process id>.<random>.tmp", or "<file>.<process id>.tmp" by an older writer.
+            var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('.')[0];
             if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
                 draft.Delete();
         }
@@ -153,27 +153,14 @@ public static class AtomicFile
         new($"{path} is larger than {limit >> 20} MiB, more than a file of its kind can sensibly hold.");
 
     /// <summary>
-    /// A new file under a draft name of this process. Whatever already stands at a name, a named pipe, a folder or a link, is
-    /// passed over and never opened, so it can neither take the content nor stop the write.
+    /// A new file under a draft name of this process that nobody can know beforehand. It is made new, and so never opens what
+    /// stands at its name, a named pipe, a folder or a link; nor can anything left there beforehand stop every write.
     /// </summary>
     private static (string Draft, FileStream File) CreateDraft(string path)
     {
-        for (var attempt = 0; attempt < DraftNames; attempt++)
-        {
-            // Each name carries the process's id, so that ClearDrafts can tell whose a draft is; O_EXCL makes it ours alone.
-            var draft = attempt == 0
-                ? $"{path}.{Environment.ProcessId}{DraftEnd}"
-                : $"{path}.{Environment.ProcessId}-{attempt}{DraftEnd}";
-            try
-            {
-                return (draft, new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None));
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException && IsTaken(draft))
-            {
-            }
-        }
-
-        throw new IOException($"Every name for a draft of {path} is taken.");
+        // The process's id comes first, so that ClearDrafts can tell whose a draft is.
+        var draft = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}{DraftEnd}";
+        return (draft, new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None));
     }
 
     /// <summary>A draft of a process that still runs may be about to take its place.</summary>

@@ -8,8 +8,6 @@ namespace Fernhollow.Engine.Tests.Devices;
 [SupportedOSPlatform("linux")]
 public sealed class AtomicFileTests : IDisposable
 {
-    private const int DraftNames = 100;
-
     private static readonly byte[] Content = "[\"a purchase\"]"u8.ToArray();
 
     private readonly TempFolder _folder = new();
@@ -18,21 +16,23 @@ public sealed class AtomicFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>
+    /// Drafts were once named by the process alone, and whatever stood at that name took the content or stopped every write of
+    /// a process with that id; a draft's name now holds more than anybody can know beforehand.
+    /// </summary>
     [Theory]
-    [InlineData("a named pipe", 1)]
-    [InlineData("a folder", 1)]
-    [InlineData("a link to a file elsewhere", 1)]
-    [InlineData("a link that leads nowhere", 1)]
-    [InlineData("a named pipe", DraftNames - 1)]
-    [InlineData("a folder", DraftNames - 1)]
-    [InlineData("a link to a file elsewhere", DraftNames - 1)]
-    public void What_stands_at_a_draft_name_neither_takes_the_content_nor_stops_the_write(string left, int names)
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    [InlineData("a link to a file elsewhere")]
+    [InlineData("a link that leads nowhere")]
+    public void What_stands_at_any_name_a_draft_might_be_given_neither_takes_the_content_nor_stops_the_write(string left)
     {
         var elsewhere = _folder["elsewhere"];
         File.WriteAllText(elsewhere, "untouched");
-        var drafts = DraftsOfThisProcess().Take(names).ToArray();
+        var drafts = NamesOfThisProcess().ToArray();
         Leave(left, drafts, elsewhere);
 
+        AtomicFile.Write(Kept, Content);
         AtomicFile.Write(Kept, Content);
 
         Assert.False(NamedPipe.IsAt(Kept));
@@ -45,17 +45,6 @@ public sealed class AtomicFileTests : IDisposable
         }));
         Assert.Equal("untouched", File.ReadAllText(elsewhere));
         Assert.Equal(drafts.Append(Kept).Append(elsewhere).Order(), Directory.GetFileSystemEntries(_folder.Path).Order());
-    }
-
-    [Fact]
-    public void A_write_with_every_draft_name_taken_fails_and_leaves_the_file_as_it_was()
-    {
-        File.WriteAllBytes(Kept, Content);
-        Leave("a named pipe", [.. DraftsOfThisProcess().Take(DraftNames)], "");
-
-        Assert.Throws<IOException>(() => AtomicFile.Write(Kept, "[]"u8));
-
-        Assert.Equal(Content, File.ReadAllBytes(Kept));
     }
 
     /// <param name="refusal">Null where the read finds no file, empty where it reads the file whole.</param>
@@ -90,8 +79,8 @@ public sealed class AtomicFileTests : IDisposable
     {
         Assert.NotEqual(1, Environment.ProcessId);
         var gone = GoneProcess();
-        string[] stale = [$"{Kept}.{Environment.ProcessId}.tmp", $"{Kept}.{Environment.ProcessId}-4.tmp", $"{Kept}.{gone}-2.tmp"];
-        string[] kept = [Kept, $"{Kept}.1.tmp", $"{Kept}.1-2.tmp", _folder[$"other.json.{Environment.ProcessId}.tmp"]];
+        string[] stale = [$"{Kept}.{Environment.ProcessId}.tmp", $"{Kept}.{Environment.ProcessId}.4e1f.tmp", $"{Kept}.{gone}.2a.tmp"];
+        string[] kept = [Kept, $"{Kept}.1.tmp", $"{Kept}.1.2a.tmp", _folder[$"other.json.{Environment.ProcessId}.tmp"]];
         foreach (var file in stale.Concat(kept))
             File.WriteAllText(file, "");
 
@@ -100,9 +89,9 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(kept.Order(), Directory.GetFiles(_folder.Path).Order());
     }
 
-    /// <summary>The names under which this process's writer may put its drafts, in the order it tries them.</summary>
-    private IEnumerable<string> DraftsOfThisProcess() =>
-        Enumerable.Range(0, DraftNames).Select(n => n == 0
+    /// <summary>Names of drafts that can be known beforehand: by the process's id, alone or with a number.</summary>
+    private IEnumerable<string> NamesOfThisProcess() =>
+        Enumerable.Range(0, 100).Select(n => n == 0
             ? $"{Kept}.{Environment.ProcessId}.tmp"
             : $"{Kept}.{Environment.ProcessId}-{n}.tmp");
 
