@@ -18,6 +18,7 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
     // holds every node of its map, so a node that outlives a change would keep each earlier map's removed nodes alive.
     private readonly object _identity = new();
     private Vector2 _end;
+    private WendrelObstacle? _goalObstacle;
     private long _searches;
     private bool _isStartFree, _isEndFree;
 
@@ -33,8 +34,8 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
         if (!float.IsFinite(AStar.GetDistance(start, end)))
             return null;
 
-        Begin(start, end);
-        (_isStartFree, _isEndFree) = (index?.Points.IsInSolid(start.pos, null) == false, index?.Points.IsInSolid(end.pos, goalObstacle) == false);
+        Begin(start, end, goalObstacle);
+        (_isStartFree, _isEndFree) = (IsFree(start.pos), IsFree(end.pos));
         while (TakeCheapest(start) is { } node)
         {
             if (node == end)
@@ -44,7 +45,7 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
             if (_isEndFree && index!.Sight.SeesFromFree(end.pos, node.pos, goalObstacle))
                 return PathThrough(node, end);
 
-            Expand(node, goalObstacle);
+            Expand(node);
         }
 
         return null;
@@ -65,10 +66,10 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
             (node.LastSearcher, node.LastSearch, node.Stage, node.gCost) = (_identity, _searches, SearchStage.Outside, float.PositiveInfinity);
     }
 
-    private void Begin(PathNode start, PathNode end)
+    private void Begin(PathNode start, PathNode end, WendrelObstacle? goalObstacle)
     {
         _searches++;
-        _end = end.pos;
+        (_end, _goalObstacle) = (end.pos, goalObstacle);
         _open.Clear();
         _ellipse.Reset(start.pos, end.pos);
         Meet(start);
@@ -94,24 +95,28 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
 
         Meet(node);
         node.Stage = SearchStage.Unreached;
-        if (_isStartFree && index!.Sight.SeesFromFree(start.pos, node.pos, ignored: null))
+        // Like every other leg, the first may pass through the goal obstacle.
+        if (_isStartFree && index!.Sight.SeesFromFree(start.pos, node.pos, _goalObstacle))
             (node.gCost, node.parent) = (StartCost + AStar.GetDistance(start, node), start);
         if (float.IsFinite(node.gCost))
             Open(node);
     }
 
-    private void Expand(PathNode node, WendrelObstacle? goalObstacle)
+    /// <summary>Whether the point lies in no solid but the goal obstacle's, so that sight tests may start from it.</summary>
+    private bool IsFree(Vector2 point) => index?.Points.IsInSolid(point, _goalObstacle) == false;
+
+    private void Expand(PathNode node)
     {
         Expanded++;
         node.Stage = SearchStage.Closed;
         foreach (var (neighbour, length) in node.ClearLinks)
             Offer(neighbour, node, length);
-        if (goalObstacle is null)
+        if (_goalObstacle is null)
             return;
 
         foreach (var (neighbour, crossed) in node.Links)
         {
-            if (crossed is [var only] && only == goalObstacle)
+            if (crossed is [var only] && only == _goalObstacle)
                 Offer(neighbour, node, AStar.GetDistance(node, neighbour));
         }
     }

@@ -20,6 +20,9 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
     /// <summary>Links each new node with every node before it.</summary>
     public void Add(IEnumerable<PathNode> newNodes) => Add(newNodes, _byCell);
 
+    /// <summary>After a full build: the nodes keep their links far longer than it took to make them.</summary>
+    public void Settle() => _byCell.ForEach(node => node.Settle());
+
     public void Remove(IEnumerable<PathNode> oldNodes)
     {
         _search = null;
@@ -112,7 +115,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
 
     /// <summary>
     /// Whether a node may see into the box with the given barrier left out. It may not when an edge that cannot be passed
-    /// stands right across its view: one of a master polygon, or of the node's own obstacle, or of a second obstacle.
+    /// stands right across its view: one of a master polygon, or of a second obstacle.
     /// </summary>
     private bool MaySee(PathNode node, Extent box, Barrier? left)
     {
@@ -120,13 +123,17 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
         if (box.Contains(from))
             return true;
 
-        // Most nodes face away from the box, into the polygon at whose corner they stand.
+        // Most nodes face away from the box, into the polygon at whose corner they stand, so their view crosses it first.
         var (right, leftmost) = box.Outline(from);
+        WendrelObstacle? first = null;
         if (node.Barrier != left && node.TurnsInto(right) && node.TurnsInto(leftmost)
             && !box.Overlaps(new Extent(node.Corner.Before, node.Corner.At, node.Corner.After)))
-            return false;
+        {
+            if (own is null)
+                return false;
+            first = own;
+        }
 
-        WendrelObstacle? first = null;
         var walk = index.Edges.Walk(from, (box.Min + box.Max) / 2);
         var cells = 0;
         do
@@ -141,7 +148,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
                     continue;
 
                 var obstacle = edge.Barrier.Obstacle;
-                if (obstacle is null || obstacle == own || (first is not null && first != obstacle))
+                if (obstacle is null || (first is not null && first != obstacle))
                     return false;
                 first = obstacle;
             }
@@ -161,19 +168,25 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
 
     /// <summary>
     /// The obstacles between two nodes, or null when no path could ever use a link between them: a path passes through its goal
-    /// obstacle at most, and never through the obstacle of one of the link's own ends.
+    /// obstacle at most, which may be the obstacle of one of the link's own ends, and never through a master polygon.
     /// </summary>
     private WendrelObstacle[]? Test(PathNode a, PathNode b)
     {
         if (Geometry.AreSame(a.pos, b.pos))
             return [];
 
-        // Nearly half of all pairs face into the very polygon that one of them stands by, which is much cheaper to find out.
-        if (a.TurnsInto(b.pos) || b.TurnsInto(a.pos))
+        // Nearly half of all pairs face into the very polygon that one of them stands by. Such a link crosses that polygon's
+        // obstacle, and only a search into that obstacle may use it; it is cheap to find out when it crosses two, or leaves the
+        // map, and cheaper to test with that obstacle left out.
+        var (intoA, intoB) = (a.TurnsInto(b.pos), b.TurnsInto(a.pos));
+        if ((intoA && a.navObst is null) || (intoB && b.navObst is null) || (intoA && intoB && a.navObst != b.navObst))
             return null;
-        if (!index.Sight.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed))
-            return null;
+        if (intoA || intoB)
+        {
+            var own = intoA ? a.Barrier! : b.Barrier!;
+            return index.Sight.SeesThrough(own, a.pos, a.Solids, b.pos) ? own.AsCrossed : null;
+        }
 
-        return crossed is [var obstacle] && (obstacle == a.navObst || obstacle == b.navObst) ? null : crossed;
+        return index.Sight.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed) ? crossed : null;
     }
 }

@@ -144,6 +144,8 @@ public sealed partial class Wendrel2D : Component
             _graph.Add(made);
             Record(polygon, made);
         }
+
+        _graph.Settle();
     }
 
     /// <summary>Makes a node at each corner that a path could bend round.</summary>
