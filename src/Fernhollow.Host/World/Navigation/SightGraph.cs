@@ -46,6 +46,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
         foreach (var node in _byCell.Where(node => extent.Contains(node.pos)))
             node.Solids = index.Points.SolidsAt(node.pos);
 
+        // The seers are linked to the polygon's own nodes too, which stand off its corners by up to twice the node offset.
         var seers = Seers(extent.Grown(2 * Tolerances.NodeOffset), barrier);
         foreach (var (a, b) in PairsThrough(extent, seers))
         {
