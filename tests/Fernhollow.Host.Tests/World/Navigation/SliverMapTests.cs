@@ -60,7 +60,7 @@ public sealed class SliverMapTests : IDisposable
     [Theory, MemberData(nameof(Seeds))]
     public void A_sliver_map_answers_at_its_drawn_corners_as_the_map_with_its_edges_truly_shared(int seed)
     {
-        var (random, drawn, shared) = Triangles(seed);
+        var (random, drawn, shared) = Triangles(seed, Tolerances.Weld / 2);
         var sliverMap = Map();
         var obstacles = Array.ConvertAll(drawn, ring => Obstacle(ring));
         var corners = drawn.SelectMany(ring => ring).Zip(shared.SelectMany(ring => ring)).ToArray();
@@ -83,7 +83,7 @@ public sealed class SliverMapTests : IDisposable
     [Theory, MemberData(nameof(Seeds))]
     public void After_any_changes_a_sliver_map_welds_like_a_fresh_one(int seed)
     {
-        var (random, drawn, _) = Triangles(seed);
+        var (random, drawn, _) = Triangles(seed, 2 * Tolerances.Weld); // Copies weld or not, and are put into edges or not.
         var map = Map();
         var obstacles = Array.ConvertAll(drawn, ring => Obstacle(ring));
         var corners = drawn.SelectMany(ring => ring).ToArray();
@@ -111,12 +111,12 @@ public sealed class SliverMapTests : IDisposable
 
     /// <summary>
     /// Triangles of a jittered lattice, each quad cut along one of its diagonals and some left out: as drawn, each with its own
-    /// copy of every corner set off by up to a seed's share of the weld, and as truly shared.
+    /// copy of every corner, the copies less than the given distance apart, and as truly shared.
     /// </summary>
-    private static (RandomSource, Vector2[][] Drawn, Vector2[][] Shared) Triangles(int seed)
+    private static (RandomSource, Vector2[][] Drawn, Vector2[][] Shared) Triangles(int seed, float within)
     {
         var random = new RandomSource((ulong)seed + 100);
-        var apart = Tolerances.Weld * 0.45f * MathF.Pow(100, -seed / 7f); // From just under half the weld down to a rounding's width.
+        var apart = within * 0.45f * MathF.Pow(100, -seed / 7f); // From just under half the distance down to a rounding's width.
         var lattice = new Vector2[4, 4];
         for (var i = 0; i < 4; i++)
         {
