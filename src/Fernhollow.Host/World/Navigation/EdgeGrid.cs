@@ -154,20 +154,24 @@ internal sealed class EdgeGrid
     /// </summary>
     public Vector2 Weld(Vector2 corner)
     {
+        // Asked for every point that is asked about, so it walks the cells without an enumerator.
         var least = corner;
-        foreach (var (near, _) in Near(corner))
+        var (first, last) = (PlaceOf(corner - new Vector2(Tolerances.Margin)), PlaceOf(corner + new Vector2(Tolerances.Margin)));
+        for (var column = first.Column; column <= last.Column; column++)
         {
-            if (near.X < least.X || (near.X == least.X && near.Y < least.Y))
-                least = near;
+            for (var row = first.Row; row <= last.Row; row++)
+            {
+                foreach (var (near, _) in _corners[column * Size + row])
+                {
+                    if (Vector2.DistanceSquared(near, corner) <= Tolerances.Weld * Tolerances.Weld
+                        && (near.X < least.X || (near.X == least.X && near.Y < least.Y)))
+                        least = near;
+                }
+            }
         }
 
         return least;
     }
-
-    /// <summary>The corners within the weld's size of the given one, its own among them.</summary>
-    private IEnumerable<(Vector2 Corner, Barrier Barrier)> Near(Vector2 corner) =>
-        CellsUnder(new Extent(corner)).SelectMany(cell => _corners[cell])
-            .Where(found => Vector2.DistanceSquared(found.Corner, corner) <= Tolerances.Weld * Tolerances.Weld);
 
     /// <summary>The corners within the weld's size of the edge, away from its ends.</summary>
     private IEnumerable<(Vector2 Corner, Barrier Barrier)> Beside(Vector2 from, Vector2 to) =>
