@@ -5,9 +5,12 @@ namespace Fernhollow.Host.World.Navigation;
 /// <summary>
 /// The A* search over one set of nodes. Given an index, it needs no links for its start and end, which would cost two sight tests
 /// for every node of the map. It works within an ellipse round the two, and widens that only when no path fits inside: a node
-/// is tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded.
+/// is tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded. A search into an
+/// obstacle also uses the links that <paramref name="linksInto"/> gives for it, which the nodes do not keep.
 /// </summary>
-internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
+internal sealed class PathSearch(
+    PathNode[] nodes, MapIndex? index,
+    Func<WendrelObstacle, Dictionary<PathNode, List<(PathNode Node, float Length)>>>? linksInto = null)
 {
     private const float StartCost = 1;
 
@@ -19,6 +22,7 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
     private readonly object _identity = new();
     private Vector2 _end;
     private WendrelObstacle? _goalObstacle;
+    private Dictionary<PathNode, List<(PathNode Node, float Length)>>? _linksIntoGoal;
     private long _searches;
     private bool _isStartFree, _isEndFree;
 
@@ -70,6 +74,7 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
     {
         _searches++;
         (_end, _goalObstacle) = (end.pos, goalObstacle);
+        _linksIntoGoal = goalObstacle is null ? null : linksInto?.Invoke(goalObstacle);
         _open.Clear();
         _ellipse.Reset(start.pos, end.pos);
         Meet(start);
@@ -113,6 +118,12 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
             Offer(neighbour, node, length);
         if (_goalObstacle is null)
             return;
+
+        if (_linksIntoGoal?.GetValueOrDefault(node) is { } into)
+        {
+            foreach (var (neighbour, length) in into)
+                Offer(neighbour, node, length);
+        }
 
         foreach (var (neighbour, crossed) in node.Links)
         {
