@@ -79,12 +79,14 @@ public sealed partial class Wendrel2D
             return null;
 
         var isStartValid = _index.Points.IsFree(start, out _);
+        var startNode = new PathNode(isStartValid ? start : GetCloserEdgePoint(request.start));
         isProcessingPath = true;
         try
         {
-            var path = _graph!.Search.Run(new PathNode(isStartValid ? start : GetCloserEdgePoint(request.start)), new PathNode(end), request.endNavObst);
+            // The search runs between the welded ends; the path runs between the points asked for.
+            var path = _graph!.Search.Run(startNode, new PathNode(end), request.endNavObst);
             if (path is not null)
-                (path[0], path[^1]) = (isStartValid ? request.start : path[0], request.end);
+                (path[0], path[^1]) = (isStartValid ? request.start : startNode.pos, request.end);
             return path;
         }
         finally
