@@ -9,7 +9,7 @@ namespace Fernhollow.Benchmarks;
 /// <summary>Separate boxes of sides 1 to 3 on a field of 100 by 100, and 1,000 requests between random free points.</summary>
 internal sealed class NavigationBenchmark : IBenchmark
 {
-    private const int Requests = 1000, Changes = 10;
+    private const int Requests = 1000, Changes = 10, Goals = 50;
 
     public void Run(Report report)
     {
@@ -21,6 +21,8 @@ internal sealed class NavigationBenchmark : IBenchmark
         report.FasterBy("Navigation, 300 boxes: enabling an obstacle", new(ours.Enable, plain.Enable), 100);
         report.FasterBy("Navigation, 300 boxes: disabling an obstacle", new(ours.Disable, plain.Disable), 25);
         report.FasterBy("Navigation, 300 boxes: a request", new(ours.Request, plain.Request), 200);
+        report.CostsAtMost(
+            "Navigation, 300 boxes: the first request into an obstacle after a change, against the change", new(ours.IntoFirst, ours.Enable), 1);
         report.AtLeast(
             "Navigation, 300 boxes: memory held",
             plain.Megabytes / ours.Megabytes, 6, "× less", $"{ours.Megabytes:0.#} MB against {plain.Megabytes:0.#} MB");
@@ -42,7 +44,15 @@ internal sealed class NavigationBenchmark : IBenchmark
             .Select(_ => (Disable: SwitchAll(false), Enable: SwitchAll(true)))
             .ToArray();
         var (enable, disable) = (Median(rounds, round => round.Enable), Median(rounds, round => round.Disable));
-        return new Figures(build, enable, disable, request / Requests, megabytes);
+
+        // A change forgets the links that only a search into an obstacle may use, and the first such search finds them again.
+        var goals = map.map!.obstaclePolygons.Take(Goals).ToArray();
+        var intoFirst = Measure.Once(() =>
+        {
+            for (var i = 0; i < goals.Length; i++)
+                map.FindPath(field.Trips[i].From, goals[i].points.Aggregate((sum, corner) => sum + corner) / 4, goals[i].navObst, _ => { });
+        });
+        return new Figures(build, enable, disable, request / Requests, megabytes, intoFirst / goals.Length);
 
         double SwitchAll(bool isEnabled) =>
             Measure.Once(() => Array.ForEach(extras, extra => extra.Enabled = isEnabled)) / Changes;
@@ -79,7 +89,7 @@ internal sealed class NavigationBenchmark : IBenchmark
         var request = Measure.Once(() => Array.ForEach(field.Trips, trip => map.FindPath(trip.From, trip.To)));
         var enable = Measure.Once(() => Array.ForEach(extras, map.Enable));
         var disable = Measure.Once(() => Array.ForEach(extras, map.Disable));
-        return new Figures(build, enable / Changes, disable / Changes, request / Requests, megabytes);
+        return new Figures(build, enable / Changes, disable / Changes, request / Requests, megabytes, IntoFirst: 0);
 
         static Vector2[] Ring(Rect box) => [new(box.X, box.Max.Y), box.Max, new(box.Max.X, box.Y), box.Min];
     }
@@ -131,7 +141,8 @@ internal sealed class NavigationBenchmark : IBenchmark
         return (result, (GC.GetTotalMemory(forceFullCollection: true) - before) / 1e6);
     }
 
-    private readonly record struct Figures(double Build, double Enable, double Disable, double Request, double Megabytes);
+    private readonly record struct Figures(
+        double Build, double Enable, double Disable, double Request, double Megabytes, double IntoFirst);
 
     private sealed class Field
     {

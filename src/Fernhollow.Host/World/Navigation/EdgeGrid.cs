@@ -45,23 +45,41 @@ internal sealed class EdgeGrid
     }
 
     /// <summary>
-    /// The other barriers whose welds may change as this one comes or goes: those with a corner near one of its corners or
-    /// edges, and those with an edge near one of its corners.
+    /// The other barriers whose welds may change as this one comes or goes: those with a drawn side within twice the weld's size
+    /// of one of its corners. A corner moves a weld where it lies within the weld's size of a corner or a side, and also where it
+    /// lies within that of a corner that lies beside a side, for that corner is welded before it is put into the side.
     /// </summary>
-    public Barrier[] WeldedTo(Barrier barrier)
+    public List<Barrier> WeldedTo(Barrier barrier)
     {
-        var near = barrier.Given.SelectMany(Near).Select(found => found.Barrier)
-            .Concat(Sides(barrier.Given).SelectMany(side => Beside(side.From, side.To)).Select(found => found.Barrier));
+        const float Reach = 2 * Tolerances.Weld;
+        var near = new List<Barrier>();
         foreach (var corner in barrier.Given)
         {
             foreach (var cell in CellsUnder(new Extent(corner)))
             {
-                near = near.Concat(_cells[cell].Where(edge => IsBeside(corner, edge.From, edge.To, 2 * Tolerances.Weld, out _))
-                    .Select(edge => edge.Barrier));
+                // A welded edge lies within the reach of the drawn side it stands for, so one further off has none near.
+                foreach (var edge in _cells[cell])
+                {
+                    if (IsWithin(corner, (edge.From, edge.To), 2 * Reach) && Sides(edge.Barrier.Given).Any(side => IsWithin(corner, side, Reach)))
+                        Note(edge.Barrier);
+                }
+
+                // A barrier that the weld shrank to a point has no edges, but still has its corners in the grid.
+                foreach (var (other, of) in _corners[cell])
+                {
+                    if (Vector2.DistanceSquared(corner, other) <= Reach * Reach)
+                        Note(of);
+                }
             }
         }
 
-        return [.. near.Where(other => other != barrier).Distinct()];
+        return near;
+
+        void Note(Barrier other)
+        {
+            if (other != barrier && !near.Contains(other))
+                near.Add(other);
+        }
     }
 
     /// <summary>
@@ -76,7 +94,8 @@ internal sealed class EdgeGrid
             ring.Add(Weld(from));
             var onto = Beside(from, to).Where(found => found.Barrier != barrier).Select(found => found.Corner).Distinct();
             ring.AddRange(onto.Select(corner => (Place: Along(from, to, corner), Corner: Weld(corner)))
-                .OrderBy(inserted => inserted.Place).Select(inserted => inserted.Corner));
+                .OrderBy(inserted => inserted.Place).ThenBy(inserted => inserted.Corner.X).ThenBy(inserted => inserted.Corner.Y)
+                .Select(inserted => inserted.Corner));
         }
 
         return [.. ring];
@@ -129,38 +148,46 @@ internal sealed class EdgeGrid
     private static IEnumerable<(Vector2 From, Vector2 To)> Sides(Vector2[] ring) =>
         ring.Select((corner, i) => (corner, ring[(i + 1) % ring.Length]));
 
-    /// <summary>The least of the corners near the given one, by x and then y; the corner itself when none is less.</summary>
-    private Vector2 Weld(Vector2 corner)
+    /// <summary>
+    /// The least of the corners near the given one, by x and then y; the corner itself when none is less. A point that is asked
+    /// about is welded the same way, so that a point on a drawn corner stands where the weld put that corner.
+    /// </summary>
+    public Vector2 Weld(Vector2 corner)
     {
+        // Asked for every point that is asked about, so it walks the cells without an enumerator.
         var least = corner;
-        foreach (var (near, _) in Near(corner))
+        var (first, last) = (PlaceOf(corner - new Vector2(Tolerances.Margin)), PlaceOf(corner + new Vector2(Tolerances.Margin)));
+        for (var column = first.Column; column <= last.Column; column++)
         {
-            if (near.X < least.X || (near.X == least.X && near.Y < least.Y))
-                least = near;
+            for (var row = first.Row; row <= last.Row; row++)
+            {
+                foreach (var (near, _) in _corners[column * Size + row])
+                {
+                    if (Vector2.DistanceSquared(near, corner) <= Tolerances.Weld * Tolerances.Weld
+                        && (near.X < least.X || (near.X == least.X && near.Y < least.Y)))
+                        least = near;
+                }
+            }
         }
 
         return least;
     }
 
-    /// <summary>The corners within the weld's size of the given one, its own among them.</summary>
-    private IEnumerable<(Vector2 Corner, Barrier Barrier)> Near(Vector2 corner) =>
-        CellsUnder(new Extent(corner)).SelectMany(cell => _corners[cell])
-            .Where(found => Vector2.DistanceSquared(found.Corner, corner) <= Tolerances.Weld * Tolerances.Weld);
-
     /// <summary>The corners within the weld's size of the edge, away from its ends.</summary>
     private IEnumerable<(Vector2 Corner, Barrier Barrier)> Beside(Vector2 from, Vector2 to) =>
         CellsAlong(from, to).SelectMany(cell => _corners[cell])
-            .Where(found => IsBeside(found.Corner, from, to, Tolerances.Weld, out _));
+            .Where(found => IsBeside(found.Corner, from, to));
 
-    private static bool IsBeside(Vector2 corner, Vector2 from, Vector2 to, float within, out double place)
+    private static bool IsBeside(Vector2 corner, Vector2 from, Vector2 to) =>
+        Along(from, to, corner) is > 0 and < 1 && Vector2.DistanceSquared(corner, from) > Tolerances.Weld * Tolerances.Weld
+        && Vector2.DistanceSquared(corner, to) > Tolerances.Weld * Tolerances.Weld && IsWithin(corner, (from, to), Tolerances.Weld);
+
+    /// <summary>Whether the point lies within the distance of the segment, its ends included.</summary>
+    private static bool IsWithin(Vector2 point, (Vector2 From, Vector2 To) side, float within)
     {
-        place = Along(from, to, corner);
-        if (place is <= 0 or >= 1 || Vector2.DistanceSquared(corner, from) <= within * within
-            || Vector2.DistanceSquared(corner, to) <= within * within)
-            return false;
-
-        var (dx, dy) = ((double)to.X - from.X, (double)to.Y - from.Y);
-        var (offX, offY) = (from.X + place * dx - corner.X, from.Y + place * dy - corner.Y);
+        var place = Math.Clamp(Along(side.From, side.To, point), 0, 1);
+        var (dx, dy) = ((double)side.To.X - side.From.X, (double)side.To.Y - side.From.Y);
+        var (offX, offY) = (side.From.X + place * dx - point.X, side.From.Y + place * dy - point.Y);
         return offX * offX + offY * offY <= (double)within * within;
     }
 

@@ -2,7 +2,7 @@ namespace Fernhollow.Host.World.Navigation;
 
 /// <summary>
 /// What a map knows of its polygons, kept apart as a navigation mesh keeps its mesh from its queries: the edges in a grid, where
-/// points lie among them, and what lines see across them. The search keeps its own scratch.
+/// points lie among them, and what lines see across them. The search is not part of it.
 /// </summary>
 internal sealed class MapIndex
 {
@@ -42,7 +42,7 @@ internal sealed class MapIndex
     }
 
     /// <summary>Welds the corners of the barriers anew where a change near them moved the weld.</summary>
-    private void Reweld(Barrier[] barriers)
+    private void Reweld(List<Barrier> barriers)
     {
         foreach (var barrier in barriers)
         {

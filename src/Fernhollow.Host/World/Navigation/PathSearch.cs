@@ -5,9 +5,12 @@ namespace Fernhollow.Host.World.Navigation;
 /// <summary>
 /// The A* search over one set of nodes. Given an index, it needs no links for its start and end, which would cost two sight tests
 /// for every node of the map. It works within an ellipse round the two, and widens that only when no path fits inside: a node
-/// is tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded.
+/// is tested for sight of the start when the ellipse takes it in, and for sight of the end when it is expanded. A search into an
+/// obstacle also uses the links that <paramref name="linksInto"/> gives for it, which the nodes do not keep.
 /// </summary>
-internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
+internal sealed class PathSearch(
+    PathNode[] nodes, MapIndex? index,
+    Func<WendrelObstacle, Dictionary<PathNode, List<(PathNode Node, float Length)>>>? linksInto = null)
 {
     private const float StartCost = 1;
 
@@ -18,6 +21,8 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
     // holds every node of its map, so a node that outlives a change would keep each earlier map's removed nodes alive.
     private readonly object _identity = new();
     private Vector2 _end;
+    private WendrelObstacle? _goalObstacle;
+    private Dictionary<PathNode, List<(PathNode Node, float Length)>>? _linksIntoGoal;
     private long _searches;
     private bool _isStartFree, _isEndFree;
 
@@ -33,8 +38,8 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
         if (!float.IsFinite(AStar.GetDistance(start, end)))
             return null;
 
-        Begin(start, end);
-        (_isStartFree, _isEndFree) = (index?.Points.IsInSolid(start.pos, null) == false, index?.Points.IsInSolid(end.pos, goalObstacle) == false);
+        Begin(start, end, goalObstacle);
+        (_isStartFree, _isEndFree) = (IsFree(start.pos), IsFree(end.pos));
         while (TakeCheapest(start) is { } node)
         {
             if (node == end)
@@ -44,7 +49,7 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
             if (_isEndFree && index!.Sight.SeesFromFree(end.pos, node.pos, goalObstacle))
                 return PathThrough(node, end);
 
-            Expand(node, goalObstacle);
+            Expand(node);
         }
 
         return null;
@@ -65,10 +70,11 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
             (node.LastSearcher, node.LastSearch, node.Stage, node.gCost) = (_identity, _searches, SearchStage.Outside, float.PositiveInfinity);
     }
 
-    private void Begin(PathNode start, PathNode end)
+    private void Begin(PathNode start, PathNode end, WendrelObstacle? goalObstacle)
     {
         _searches++;
-        _end = end.pos;
+        (_end, _goalObstacle) = (end.pos, goalObstacle);
+        _linksIntoGoal = goalObstacle is null ? null : linksInto?.Invoke(goalObstacle);
         _open.Clear();
         _ellipse.Reset(start.pos, end.pos);
         Meet(start);
@@ -94,24 +100,34 @@ internal sealed class PathSearch(PathNode[] nodes, MapIndex? index)
 
         Meet(node);
         node.Stage = SearchStage.Unreached;
-        if (_isStartFree && index!.Sight.SeesFromFree(start.pos, node.pos, ignored: null))
+        // Like every other leg, the first may pass through the goal obstacle.
+        if (_isStartFree && index!.Sight.SeesFromFree(start.pos, node.pos, _goalObstacle))
             (node.gCost, node.parent) = (StartCost + AStar.GetDistance(start, node), start);
         if (float.IsFinite(node.gCost))
             Open(node);
     }
 
-    private void Expand(PathNode node, WendrelObstacle? goalObstacle)
+    /// <summary>Whether the point lies in no solid but the goal obstacle's, so that sight tests may start from it.</summary>
+    private bool IsFree(Vector2 point) => index?.Points.IsInSolid(point, _goalObstacle) == false;
+
+    private void Expand(PathNode node)
     {
         Expanded++;
         node.Stage = SearchStage.Closed;
         foreach (var (neighbour, length) in node.ClearLinks)
             Offer(neighbour, node, length);
-        if (goalObstacle is null)
+        if (_goalObstacle is null)
             return;
+
+        if (_linksIntoGoal?.GetValueOrDefault(node) is { } into)
+        {
+            foreach (var (neighbour, length) in into)
+                Offer(neighbour, node, length);
+        }
 
         foreach (var (neighbour, crossed) in node.Links)
         {
-            if (crossed is [var only] && only == goalObstacle)
+            if (crossed is [var only] && only == _goalObstacle)
                 Offer(neighbour, node, AStar.GetDistance(node, neighbour));
         }
     }

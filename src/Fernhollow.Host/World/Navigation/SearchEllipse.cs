@@ -36,7 +36,7 @@ internal sealed class SearchEllipse
     public void Reset(Vector2 start, Vector2 end)
     {
         (_held, Limit, _distance) = (0, 0, Vector2.Distance(start, end));
-        _detour = Math.Max(_distance * FirstDetour, INFLATED_OFFSET);
+        _detour = Math.Max(_distance * FirstDetour, Tolerances.NodeOffset);
         for (var i = 0; i < _nodes.Length; i += Vector<float>.Count)
         {
             Vector<float> xs = new(_xs, i), ys = new(_ys, i);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static Fernhollow.Host.World.Navigation.Wendrel2D;
 
 namespace Fernhollow.Host.World.Navigation;
@@ -12,17 +13,25 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
     // The nodes once more, cell by cell. Tested in this order, one line lies close to the last and mostly has the same blockers.
     private readonly List<PathNode> _byCell = [];
     private readonly Comparer<PathNode> _cellOrder = Comparer<PathNode>.Create((a, b) => index.Edges.CellOf(a.pos) - index.Edges.CellOf(b.pos));
+    // Nearly half of all pairs face into the very polygon that one of them stands by, and so cross its obstacle: only a search
+    // into that obstacle may use such a link. They are found for an obstacle when a search first goes into it, and kept until
+    // the map changes, rather than tested with every build.
+    private readonly Dictionary<WendrelObstacle, Dictionary<PathNode, List<(PathNode Node, float Length)>>> _intoOwn = [];
     private PathSearch? _search;
 
     /// <summary>The search over the present nodes.</summary>
-    public PathSearch Search => _search ??= new PathSearch([.. _byCell], index);
+    public PathSearch Search => _search ??= new PathSearch([.. _byCell], index, IntoOwn);
 
     /// <summary>Links each new node with every node before it.</summary>
     public void Add(IEnumerable<PathNode> newNodes) => Add(newNodes, _byCell);
 
+    /// <summary>After a full build: the nodes keep their links far longer than it took to make them.</summary>
+    public void Settle() => _byCell.ForEach(node => node.Settle());
+
     public void Remove(IEnumerable<PathNode> oldNodes)
     {
         _search = null;
+        Forget();
         foreach (var node in oldNodes)
         {
             foreach (var neighbour in node.links.Keys.ToArray())
@@ -43,6 +52,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
         foreach (var node in _byCell.Where(node => extent.Contains(node.pos)))
             node.Solids = index.Points.SolidsAt(node.pos);
 
+        // The seers are linked to the polygon's own nodes too, which stand off its corners by up to twice the node offset.
         var seers = Seers(extent.Grown(2 * Tolerances.NodeOffset), barrier);
         foreach (var (a, b) in PairsThrough(extent, seers))
         {
@@ -55,6 +65,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
 
     public void Unblock(Polygon polygon)
     {
+        Forget();
         var barrier = index[polygon];
         index.Remove(polygon);
         foreach (var node in _byCell.Where(node => node.Solids.Contains(barrier)))
@@ -89,6 +100,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
     private void Add(IEnumerable<PathNode> newNodes, List<PathNode> others)
     {
         _search = null;
+        Forget();
         var made = new List<PathNode>();
         foreach (var node in newNodes)
         {
@@ -112,7 +124,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
 
     /// <summary>
     /// Whether a node may see into the box with the given barrier left out. It may not when an edge that cannot be passed
-    /// stands right across its view: one of a master polygon, or of the node's own obstacle, or of a second obstacle.
+    /// stands right across its view: one of a master polygon, or of a second obstacle. A node's own obstacle may be the first.
     /// </summary>
     private bool MaySee(PathNode node, Extent box, Barrier? left)
     {
@@ -120,13 +132,18 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
         if (box.Contains(from))
             return true;
 
-        // Most nodes face away from the box, into the polygon at whose corner they stand.
+        // Most nodes face away from the box, into the polygon at whose corner they stand, so their view crosses it first. It
+        // may still see along the line through that corner, which leaves into the polygon without crossing its edges.
         var (right, leftmost) = box.Outline(from);
+        WendrelObstacle? first = null;
         if (node.Barrier != left && node.TurnsInto(right) && node.TurnsInto(leftmost)
             && !box.Overlaps(new Extent(node.Corner.Before, node.Corner.At, node.Corner.After)))
-            return false;
+        {
+            if (own is null)
+                return false;
+            first = own;
+        }
 
-        WendrelObstacle? first = null;
         var walk = index.Edges.Walk(from, (box.Min + box.Max) / 2);
         var cells = 0;
         do
@@ -141,7 +158,7 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
                     continue;
 
                 var obstacle = edge.Barrier.Obstacle;
-                if (obstacle is null || obstacle == own || (first is not null && first != obstacle))
+                if (obstacle is null || (first is not null && first != obstacle))
                     return false;
                 first = obstacle;
             }
@@ -159,21 +176,65 @@ internal sealed class SightGraph(MapIndex index, List<PathNode> nodes)
             a.Unlink(b);
     }
 
+    /// <summary>Drops the links found for searches into obstacles: any change may have cut them, or opened new ones.</summary>
+    private void Forget() => _intoOwn.Clear();
+
+    /// <summary>
+    /// The links that leave a node of the obstacle into the polygon at whose corner it stands, or come into such a node from
+    /// inside its polygon, from both ends: those that cross nothing but the obstacle.
+    /// </summary>
+    private Dictionary<PathNode, List<(PathNode Node, float Length)>> IntoOwn(WendrelObstacle obstacle)
+    {
+        if (_intoOwn.TryGetValue(obstacle, out var known))
+            return known;
+
+        var links = _intoOwn[obstacle] = [];
+        var owns = _byCell.Where(node => node.navObst == obstacle).ToList();
+        for (var i = 0; i < owns.Count; i++)
+        {
+            var a = owns[i];
+            foreach (var b in _byCell)
+            {
+                // Two nodes of the obstacle are taken once.
+                if (b == a || (b.navObst == obstacle && owns.IndexOf(b) < i) || Facing(a, b) is not ({ } into, true)
+                    || into.Obstacle != obstacle || !index.Sight.SeesThrough(into, a.pos, a.Solids, b.pos))
+                    continue;
+
+                var length = AStar.GetDistance(a, b);
+                Add(a, b);
+                Add(b, a);
+
+                void Add(PathNode from, PathNode to) =>
+                    (CollectionsMarshal.GetValueRefOrAddDefault(links, from, out _) ??= []).Add((to, length));
+            }
+        }
+
+        return links;
+    }
+
+    /// <summary>
+    /// The polygon at whose corner one of the two stands and into which the way to the other leaves, if any, and whether the
+    /// link may still cross nothing else: it may not when it faces into two obstacles, or out of the map.
+    /// </summary>
+    private static (Barrier? Into, bool MayCrossOnlyIt) Facing(PathNode a, PathNode b)
+    {
+        var (intoA, intoB) = (a.TurnsInto(b.pos), b.TurnsInto(a.pos));
+        var mayCrossOnlyIt = !(intoA && a.navObst is null) && !(intoB && b.navObst is null)
+            && !(intoA && intoB && a.navObst != b.navObst);
+        return (intoA ? a.Barrier : intoB ? b.Barrier : null, mayCrossOnlyIt);
+    }
+
     /// <summary>
     /// The obstacles between two nodes, or null when no path could ever use a link between them: a path passes through its goal
-    /// obstacle at most, and never through the obstacle of one of the link's own ends.
+    /// obstacle at most, which may be the obstacle of one of the link's own ends, and never through a master polygon. Links
+    /// into the polygon of one of their ends are left to <see cref="IntoOwn"/>.
     /// </summary>
     private WendrelObstacle[]? Test(PathNode a, PathNode b)
     {
         if (Geometry.AreSame(a.pos, b.pos))
             return [];
-
-        // Nearly half of all pairs face into the very polygon that one of them stands by, which is much cheaper to find out.
-        if (a.TurnsInto(b.pos) || b.TurnsInto(a.pos))
+        if (Facing(a, b).Into is not null)
             return null;
-        if (!index.Sight.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed))
-            return null;
-
-        return crossed is [var obstacle] && (obstacle == a.navObst || obstacle == b.navObst) ? null : crossed;
+        return index.Sight.SeesThroughOne(a.pos, a.Solids, b.pos, out var crossed) ? crossed : null;
     }
 }

@@ -5,8 +5,8 @@ internal sealed class SightQueries(EdgeGrid grid, PointLocator points)
 {
     private readonly SightLine _line = new();
 
-    // Tests come in runs that point nearly the same way, so what blocked the last one is tried before anything else.
-    private readonly Edge?[] _lastBlockers = new Edge?[2];
+    // Tests come in runs that point nearly the same way, so what blocked the last one of a kind is tried before anything else.
+    private readonly Edge?[] _lastBlockers = new Edge?[3];
 
     /// <summary>What blocked the last test without crossing that failed on an edge, and why; for the tests.</summary>
     public (Edge Edge, Blocking Why) LastBlocker => _line.Blocker;
@@ -40,6 +40,22 @@ internal sealed class SightQueries(EdgeGrid grid, PointLocator points)
 
         crossed = _line.Crossed?.AsCrossed ?? [];
         return true;
+    }
+
+    /// <summary>
+    /// Whether nothing but the obstacle stands between the points, for a line known to pass into it: one that leaves its start
+    /// through an edge of the obstacle's corner there.
+    /// </summary>
+    public bool SeesThrough(Barrier obstacle, Vector2 a, Barrier[] solidsAtA, Vector2 b)
+    {
+        foreach (var solid in solidsAtA)
+        {
+            if (solid.Obstacle != obstacle.Obstacle)
+                return false;
+        }
+
+        _line.Begin(a, b, obstacle.Obstacle, mayCrossOne: false);
+        return Follow(a, b, slot: 2);
     }
 
     /// <summary>Forgets the last blockers, which may belong to a barrier that is gone.</summary>

@@ -1,6 +1,10 @@
 namespace Fernhollow.Host.World.Navigation;
 
-/// <summary>The lengths and counts that the navigation's answers rest on, each with the reason for its size.</summary>
+/// <summary>
+/// The lengths and counts that the navigation's answers rest on, each with the reason for its size. They are made for maps whose
+/// coordinates stay below 1,024 units either way from the origin: from there on one float step, 2^-13 or 1.2e-4, exceeds the
+/// weld, so copies of a corner one step apart are no longer one corner.
+/// </summary>
 internal static class Tolerances
 {
     /// <summary>
@@ -10,8 +14,11 @@ internal static class Tolerances
     /// </summary>
     public const float Margin = 0.03f;
 
-    /// <summary>How far nodes stand off the corners that make them: far beyond rounding, too little for a walker to notice.</summary>
-    public const float NodeOffset = Wendrel2D.INFLATED_OFFSET;
+    /// <summary>
+    /// How far nodes stand off the corners that make them, along the sum of the two edge directions there, so up to twice this:
+    /// far beyond rounding, too little for a walker to notice.
+    /// </summary>
+    public const float NodeOffset = 0.05f;
 
     /// <summary>How far off an edge the closest valid point is put: well inside the node offset, so it still sees those nodes.</summary>
     public const float Clearance = 0.01f;
@@ -22,6 +29,15 @@ internal static class Tolerances
     /// through, yet a line could slip along it where no path can. Ten times the rounding, it is still far below any real gap in
     /// a map, and below any real solid: one thinner than this shrinks to its border, which still blocks a line across it but
     /// not a point inside, and one smaller than this every way shrinks to a point, which blocks nothing.
+    /// <para>
+    /// What it promises: the polygons as welded depend on the corners as drawn alone, not on the order in which polygons came or
+    /// went; a point that is asked about within this of a drawn corner is welded like that corner, so that an end drawn on a
+    /// corner stands on the corner as welded; and where copies of a shared edge lie within this of each other, answers are those
+    /// of the edge truly shared, but for the nodes, which stand off the corners as drawn. What it does not: copies set further
+    /// apart stay apart, and the sliver between them stays; its width is then more than the weld but may still be far less than
+    /// the node offset, so the nodes at a sliver's ends may stand inside the neighbour, and paths from such corners come out
+    /// longer than over the edge truly shared.
+    /// </para>
     /// </summary>
     public const float Weld = 1e-4f;
 

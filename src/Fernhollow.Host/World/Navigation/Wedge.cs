@@ -6,8 +6,11 @@ internal enum Sides : byte { None = 0, Left = 1, Right = 2, Both = Left | Right 
 
 /// <summary>
 /// The directions out of a point in which one barrier's solid lies: the angle swept counter-clockwise from <see cref="First"/>
-/// to <see cref="Last"/>, both edges included. Directions are differences of float points, taken in double precision, so every
-/// test below is exact.
+/// to <see cref="Last"/>, both edges included. Directions are differences of float points, taken in double precision. The
+/// tests below are exact while each such difference needs no more than 26 significant bits, so that the products of a cross
+/// product are exact and only its sign is rounded: on a tile map, whose corners lie on whole or halved units, or where the
+/// points of one test are within a binary order of each other in size. Beyond that a product rounds by a part in 2^53 of it,
+/// and a direction that close to an edge may be taken to lie along it.
 /// </summary>
 internal readonly record struct Wedge((double X, double Y) First, (double X, double Y) Last)
 {

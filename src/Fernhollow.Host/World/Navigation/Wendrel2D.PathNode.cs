@@ -59,6 +59,13 @@ public sealed partial class Wendrel2D
             other.DropLink(this);
         }
 
+        /// <summary>Gives back the room that its links grew into and no longer use.</summary>
+        internal void Settle()
+        {
+            Links.TrimExcess();
+            _clearLinks.TrimExcess();
+        }
+
         /// <summary>The lower total cost comes first, and of two equal ones the node nearer to the end.</summary>
         public int CompareTo(PathNode? other) =>
             fCost < other!.fCost ? -1 : fCost > other.fCost ? 1 : hCost.CompareTo(other.hCost);

@@ -30,16 +30,16 @@ public sealed partial class Wendrel2D
     /// <summary>Whether the point is inside the walkable area and outside every hole and obstacle.</summary>
     public bool PointIsValid(Vector2 point) => PointIsValid(point, out _);
 
-    public bool PointIsValid(Vector2 point, out WendrelObstacle? obstacle) => _index!.Points.IsFree(point, out obstacle);
+    public bool PointIsValid(Vector2 point, out WendrelObstacle? obstacle) => _index!.Points.IsFree(Weld(point), out obstacle);
 
     /// <summary>Whether nothing blocks the straight way between two points.</summary>
     public bool CheckLOS(Vector2 a, Vector2 b) => CheckLOS(a, b, null);
 
     public bool CheckLOS(Vector2 a, Vector2 b, WendrelObstacle? endNavObst) =>
-        Geometry.IsFinite(a) && Geometry.IsFinite(b) && _index!.Sight.Sees(a, b, endNavObst);
+        Geometry.IsFinite(a) && Geometry.IsFinite(b) && _index!.Sight.Sees(Weld(a), Weld(b), endNavObst);
 
     /// <summary>Whether the point is inside some master polygon.</summary>
-    public bool IsPointInside(Vector2 point) => _index!.Points.IsInsideMaster(point);
+    public bool IsPointInside(Vector2 point) => _index!.Points.IsInsideMaster(Weld(point));
 
     public bool IsPointInObstacle(Vector2 point, WendrelObstacle? obstacle) =>
         obstacle is not null
@@ -62,20 +62,32 @@ public sealed partial class Wendrel2D
         return false;
     }
 
+    /// <summary>
+    /// Where a point that is asked about stands among the polygons as the index welded them: a point on a drawn corner stands on
+    /// the corner that the weld put in its place.
+    /// </summary>
+    private Vector2 Weld(Vector2 point) => _index!.Edges.Weld(point);
+
     private Vector2[]? Process(PathRequest request)
     {
         if (!Geometry.IsFinite(request.start) || !Geometry.IsFinite(request.end))
             return null;
 
         // Nothing sees an end in a solid or off the map, and the search would visit the whole map to find that out.
-        if (_index!.Points.IsInSolid(request.end, request.endNavObst))
+        var (start, end) = (Weld(request.start), Weld(request.end));
+        if (_index!.Points.IsInSolid(end, request.endNavObst))
             return null;
 
-        var startNode = new PathNode(PointIsValid(request.start) ? request.start : GetCloserEdgePoint(request.start));
+        var isStartValid = _index.Points.IsFree(start, out _);
+        var startNode = new PathNode(isStartValid ? start : GetCloserEdgePoint(request.start));
         isProcessingPath = true;
         try
         {
-            return _graph!.Search.Run(startNode, new PathNode(request.end), request.endNavObst);
+            // The search runs between the welded ends; the path runs between the points asked for.
+            var path = _graph!.Search.Run(startNode, new PathNode(end), request.endNavObst);
+            if (path is not null)
+                (path[0], path[^1]) = (isStartValid ? request.start : startNode.pos, request.end);
+            return path;
         }
         finally
         {

@@ -10,7 +10,7 @@ namespace Fernhollow.Host.World.Navigation;
 public sealed partial class Wendrel2D : Component
 {
     /// <summary>How far nodes stand off the corners that make them.</summary>
-    public const float INFLATED_OFFSET = 0.05f;
+    public const float INFLATED_OFFSET = Tolerances.NodeOffset;
 
     public LayerMask obstaclesMask = LayerMask.All;
 
@@ -144,13 +144,15 @@ public sealed partial class Wendrel2D : Component
             _graph.Add(made);
             Record(polygon, made);
         }
+
+        _graph.Settle();
     }
 
     /// <summary>Makes a node at each corner that a path could bend round.</summary>
     private PathNode[] MakeNodes(Polygon polygon)
     {
         var (points, corners) = (polygon.points, polygon.points.ToArray());
-        InflatePolygon(corners, INFLATED_OFFSET);
+        InflatePolygon(corners, Tolerances.NodeOffset);
         return [.. corners.Index()
             .Where(corner => !PointIsConcave(corners, corner.Index) && IsPointInside(corner.Item))
             .Select(corner => new PathNode(corner.Item, polygon.navObst)

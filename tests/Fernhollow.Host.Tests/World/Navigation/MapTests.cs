@@ -199,6 +199,49 @@ public sealed class MapTests : IDisposable
         Assert.False(map.CheckLOS(new(9.5f, 8), new(10, 9.5f), row[7]));
     }
 
+    /// <summary>
+    /// Requests into the first obstacle of each map, among boxes given as left, bottom, right and top and other outlines given
+    /// as their corners. The lengths were worked out by hand from where the nodes stand.
+    /// </summary>
+    public static TheoryData<string, float[][], float[], double> IntoTheGoal => new()
+    {
+        {
+            "the first leg, round a box whose corner node stands inside the goal",
+            [[21, 19, 24, 21], [16, 17, 22, 19]], [22, 18, 21.75f, 19.5f], 1.5920
+        },
+        {
+            "the first leg, round a box that stands on the goal",
+            [[2, 7, 4, 8], [2, 8, 3, 9]], [3, 8.25f, 2.375f, 7.25f], 1.2745
+        },
+        {
+            "out of a pocket that the goal closes",
+            [[6, 3, 7, 9], [3, 6, 6, 7], [3, 3, 4, 6], [3, 2, 7, 3]], [5, 4, 6.5f, 8.5f], 4.8034
+        },
+        {
+            "the first leg, to the node of a triangle whose tip stands on the goal's corner",
+            [[0, 4, 4, 5], [4.061184f, 6.695477f, 4.837879f, 6.475243f, 4, 5]], [10.5f, 11, 3, 4.5f], 9.9837
+        },
+        {
+            "from a node of the goal round a tile that stands in it",
+            [[15, 5, 18, 7], [16, 4, 17, 7], [17, 4, 18, 5], [17, 3, 18, 4], [16, 3, 17, 4], [17, 2, 18, 3], [16, 2, 17, 3], [15, 2, 16, 3], [14, 2, 15, 3]],
+            [18.5f, 1.5f, 15.5f, 5.5f], 8.5166
+        },
+    };
+
+    [Theory, MemberData(nameof(IntoTheGoal))]
+    public void Every_leg_of_a_path_may_pass_through_the_goal_obstacle(string what, float[][] outlines, float[] ends, double length)
+    {
+        var map = Map(30);
+        var obstacles = Array.ConvertAll(outlines, outline =>
+            outline is [var left, var bottom, var right, var top] ? Box(left, bottom, right, top) : Obstacle(Ring(outline)));
+        Vector2 start = new(ends[0], ends[1]), end = new(ends[2], ends[3]);
+
+        var path = map.Path(start, end, obstacles[0]);
+
+        Assert.True(Math.Abs(length - Length(path)) < 0.001, $"{what}: {Print(path)}");
+        Assert.Equal(length, new Referee(map).Shortest(start, end, obstacles[0]), 0.001);
+    }
+
     [Theory]
     [InlineData(-3, 5, 0.01, 5)]
     [InlineData(0, 5, 0.01, 5)]

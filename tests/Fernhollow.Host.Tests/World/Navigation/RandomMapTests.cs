@@ -64,6 +64,36 @@ public sealed class RandomMapTests : IDisposable
         Assert.True(bends > 10, "The map is too easy to show anything.");
     }
 
+    /// <summary>Ends inside obstacles and starts close by them, where the obstacles round the goal overlap and meet it.</summary>
+    [Theory, MemberData(nameof(Seeds))]
+    public void A_path_into_an_obstacle_is_as_short_as_any_through_it(int seed)
+    {
+        var (random, isWhole, map, _) = Scatter(seed);
+        var referee = new Referee(map);
+        var (requests, bends) = (0, 0);
+
+        while (requests < 40)
+        {
+            var end = isWhole ? random.Point(isWhole) + new Vector2(0.5f) : random.Point(isWhole);
+            if (map.PointIsValid(end, out var goal) || goal is null)
+                continue;
+            var start = end + random.Point(isWhole, -4, 4);
+            if (!map.PointIsValid(start))
+                continue;
+
+            var path = map.Path(start, end, goal);
+            Assert.Equal(referee.Shortest(start, end, goal), Length(path), 0.0005);
+            if (path is null)
+                continue; // The end lies in a second obstacle too.
+
+            requests++;
+            Assert.All(path.Zip(path.Skip(1)), leg => Assert.True(referee.Sees(leg.First, leg.Second, goal)));
+            bends += path.Length - 2;
+        }
+
+        Assert.True(bends >= 5, "The map is too easy to show anything.");
+    }
+
     [Theory, MemberData(nameof(Seeds))]
     public void After_any_changes_a_map_answers_like_a_fresh_one(int seed)
     {

@@ -83,8 +83,8 @@ internal sealed class Referee
             waiting.Remove(node);
             foreach (var other in waiting.Keys)
             {
-                var mayEnter = other == last || (node != first && node.navObst != goal && other.navObst != goal);
-                if (Sees(node.pos, other.pos, mayEnter ? goal : null))
+                // Every leg may pass through the goal obstacle, the first and the last as well as those between nodes.
+                if (Sees(node.pos, other.pos, goal))
                     waiting[other] = Math.Min(waiting[other], cost + Vector2.Distance(node.pos, other.pos));
             }
         }
