@@ -27,10 +27,11 @@ public sealed class Landscape : ScriptComponent
     private const float SearchStep = 0.1f;
 
     /// <summary>
-    /// How near its water a needed plot may be. The shore keeps bodies 40 of a cell's 64 from the water to either side and
-    /// 27 above and below, and beyond that there must be room for one to reach the plot.
+    /// How near its water a needed plot may be, below and above it. The shore keeps bodies 40 of a cell's 64 from the water
+    /// to either side, 37 below and 27 above. A plot above the water is worked from its front, which faces the water, so
+    /// beyond the shore there must be room for one to reach it; a plot below needs only to be clear of the shore.
     /// </summary>
-    private static readonly Vector2 Clearance = new(0.75f, 0.55f);
+    private static readonly Vector2 ClearanceBelow = new(0.75f, 0.59f), ClearanceAbove = new(0.75f, 0.55f);
 
     private static readonly Cell[] Ring =
         [new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1)];
@@ -209,7 +210,7 @@ public sealed class Landscape : ScriptComponent
     {
         foreach (var plot in NeededPlots())
         {
-            if (plot.Overlaps(Grown(AreaOf(cell), Clearance)))
+            if (plot.Overlaps(Rect.Between(AreaOf(cell).Min - ClearanceBelow, AreaOf(cell).Max + ClearanceAbove)))
                 return true;
         }
 
@@ -228,14 +229,15 @@ public sealed class Landscape : ScriptComponent
     private bool IsPath(Cell cell) => _path[cell] == _gravel;
 
     /// <summary>
-    /// Only such a cell can part the land, which spares most cells a search of the whole map. Water two cells to the side
-    /// leaves too little room between them to pass.
+    /// Only such a cell can part the land, which spares most cells a search of the whole map. Water two cells away to any
+    /// side leaves too little room between them to pass.
     /// </summary>
     private bool LiesBetweenWaters(Cell cell)
     {
-        for (var y = -1; y <= 1; y++)
+        for (var along = -1; along <= 1; along++)
         {
-            if (IsWater(cell.Shifted(-2, y)) || IsWater(cell.Shifted(2, y)))
+            if (IsWater(cell.Shifted(-2, along)) || IsWater(cell.Shifted(2, along))
+                || IsWater(cell.Shifted(along, -2)) || IsWater(cell.Shifted(along, 2)))
                 return true;
         }
 
@@ -267,8 +269,8 @@ public sealed class Landscape : ScriptComponent
     }
 
     /// <summary>
-    /// The shore takes more than half a cell on either side of the water, so a body cannot stand between water to its left
-    /// and its right, nor pass up or down between them. Above and below, the shore leaves room.
+    /// The shore takes more than half a cell to either side of the water, and the whole cell between water above and water
+    /// below, so a body can neither stand between two waters across a cell nor pass between them.
     /// </summary>
     private HashSet<Cell> FindMainland(Cell? flooded = null)
     {
@@ -280,7 +282,8 @@ public sealed class Landscape : ScriptComponent
             for (var side = 0; side < Ring.Length; side += 2)
             {
                 var next = cell.Shifted(Ring[side].X, Ring[side].Y);
-                if (IsOnMap(next) && HasRoom(next) && (Ring[side].Y == 0 || !IsNarrow(cell, next)) && found.Add(next))
+                if (IsOnMap(next) && HasRoom(next) && !IsNarrow(cell, next, new Cell(Ring[side].Y, Ring[side].X))
+                    && found.Add(next))
                     ahead.Push(next);
             }
         }
@@ -289,10 +292,11 @@ public sealed class Landscape : ScriptComponent
 
         bool IsWet(Cell cell) => cell == flooded || IsWater(cell);
 
-        bool HasRoom(Cell cell) => !IsWet(cell) && !(IsWet(cell.Shifted(-1, 0)) && IsWet(cell.Shifted(1, 0)));
+        bool HasRoom(Cell cell) => !IsWet(cell) && !IsNarrow(cell, cell, new Cell(1, 0)) && !IsNarrow(cell, cell, new Cell(0, 1));
 
-        bool IsNarrow(Cell one, Cell other) =>
-            (IsWet(one.Shifted(-1, 0)) || IsWet(other.Shifted(-1, 0)))
-            && (IsWet(one.Shifted(1, 0)) || IsWet(other.Shifted(1, 0)));
+        // Whether water lies on both sides across the way from one cell to the next.
+        bool IsNarrow(Cell one, Cell other, Cell across) =>
+            (IsWet(one.Shifted(-across.X, -across.Y)) || IsWet(other.Shifted(-across.X, -across.Y)))
+            && (IsWet(one.Shifted(across.X, across.Y)) || IsWet(other.Shifted(across.X, across.Y)));
     }
 }
