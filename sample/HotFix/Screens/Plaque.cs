@@ -24,8 +24,6 @@ public sealed class Plaque : ScriptUIComponent
     private void ShowName(string name)
     {
         var text = Host.GetChild<UIText>("name")!;
-        text.Text = name;
-        while (text.TextSize.X > text.Width)
-            text.FontSize--;
+        text.ShowWithin(name, text.FontSize);
     }
 }

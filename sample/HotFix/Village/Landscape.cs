@@ -68,13 +68,18 @@ public sealed class Landscape : ScriptComponent
         return true;
     }
 
-    public bool Allows(BuilderTool brush, Cell cell) => IsOnMap(cell) && (brush, IsWater(cell)) switch
+    public bool Allows(BuilderTool brush, Cell cell) => Refusal(brush, cell) is null;
+
+    /// <summary>Why the brush may not be used on the cell, in the player's words, or null where it may.</summary>
+    public string? Refusal(BuilderTool brush, Cell cell) => (IsOnMap(cell), brush, IsWater(cell)) switch
     {
-        (BuilderTool.Pond, false) => !IsNeeded(cell) && !WouldCutOffSomething(cell),
-        (BuilderTool.Eraser, true) => !IsNeeded(cell),
-        (BuilderTool.Path, true) => false,
-        (BuilderTool.Path, false) => !IsUnderBuilding(cell),
-        _ => true,
+        (false, _, _) => "That is beyond the valley",
+        (_, BuilderTool.Pond, false) => NeedNear(cell) is { } need ? $"Too near the {need}"
+            : CutOffBy(cell) is { } cutOff ? $"That would cut off the {cutOff}" : null,
+        (_, BuilderTool.Eraser, true) => NeedNear(cell) is { } need ? $"Too near the {need}" : null,
+        (_, BuilderTool.Path, true) => "A path cannot cross the water",
+        (_, BuilderTool.Path, false) => BuildingOn(cell) is { } building ? $"The {building.Kind.Name} stands here" : null,
+        _ => null,
     };
 
     /// <summary>Uses the brush on the cell, if that is allowed.</summary>
@@ -192,36 +197,44 @@ public sealed class Landscape : ScriptComponent
 
     private static bool IsOnMap(Cell cell) => Village.Bounds.Contains(AreaOf(cell).Center);
 
-    /// <summary>The ground of every place but scenery, of the springs, the square and the ways into the valley.</summary>
-    private static IEnumerable<Rect> NeededPlots()
+    /// <summary>
+    /// The ground of every place but scenery, of the springs, the square and the ways into the valley, each with the name
+    /// that the player knows it by.
+    /// </summary>
+    private static IEnumerable<(Rect Plot, string Name)> NeededPlots()
     {
         foreach (var place in Village.Places.FindAll(place => !place.Kind.IsScenery))
-            yield return place.Plot;
+            yield return (place.Plot, place.Kind.Name);
         foreach (var slot in Singleton.dataCenter.buildSpots)
-            yield return Around(slot.Transform.Position, 0.9f);
+            yield return (Around(slot.Transform.Position, 0.9f), "brine spring");
         foreach (var trailhead in Village.Transform.Find("Trailheads")!.Children)
-            yield return Around(trailhead.Position, 0);
-        yield return Around(Village.Square, 0);
+            yield return (Around(trailhead.Position, 0), "road out");
+        yield return (Around(Village.Square, 0), "square");
 
         static Rect Around(Vector3 point, float reach) => Grown(Rect.Around(point.AsVector2()), reach);
     }
 
-    private static bool IsNeeded(Cell cell)
+    /// <summary>The nearest of the needed plots that water in the cell would come too near, or null.</summary>
+    private static string? NeedNear(Cell cell)
     {
-        foreach (var plot in NeededPlots())
+        var water = AreaOf(cell);
+        var (reach, middle) = (Rect.Between(water.Min - ClearanceBelow, water.Max + ClearanceAbove), water.Center);
+        var (nearest, distance) = ((string?)null, float.PositiveInfinity);
+        foreach (var (plot, name) in NeededPlots())
         {
-            if (plot.Overlaps(Rect.Between(AreaOf(cell).Min - ClearanceBelow, AreaOf(cell).Max + ClearanceAbove)))
-                return true;
+            var gap = Vector2.Distance(middle, Vector2.Clamp(middle, plot.Min, plot.Max));
+            if (plot.Overlaps(reach) && gap < distance)
+                (nearest, distance) = (name, gap);
         }
 
-        return false;
+        return nearest;
     }
 
     /// <summary>A building that blocks the way stands on no path, as none may be built on one.</summary>
-    private static bool IsUnderBuilding(Cell cell)
+    private static Place? BuildingOn(Cell cell)
     {
         var ground = Grown(AreaOf(cell), -Touching);
-        return Village.Places.Exists(place => place is Building && place.Kind.BlocksWalking && place.Plot.Overlaps(ground));
+        return Village.Places.Find(place => place is Building && place.Kind.BlocksWalking && place.Plot.Overlaps(ground));
     }
 
     private bool IsWater(Cell cell) => _pond[cell] == _water;
@@ -253,19 +266,20 @@ public sealed class Landscape : ScriptComponent
         bool IsLand(Cell step) => _mainland.Contains(cell.Shifted(step.X, step.Y));
     }
 
-    private bool WouldCutOffSomething(Cell flooded)
+    /// <summary>What water in the cell would part from the square, or null.</summary>
+    private string? CutOffBy(Cell flooded)
     {
         if (!LiesBetweenWaters(flooded))
-            return false;
+            return null;
 
         var left = FindMainland(flooded);
-        foreach (var plot in NeededPlots())
+        foreach (var (plot, name) in NeededPlots())
         {
             if (CellAt(new Vector3(plot.Center, 0)) is var cell && _mainland.Contains(cell) && !left.Contains(cell))
-                return true;
+                return name;
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>
