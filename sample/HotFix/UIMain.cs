@@ -19,7 +19,7 @@ public sealed class UIMain : ScriptUIComponent
         var hud = inst = UIPackage.CreateObject<UIMain>("Hud", "Screen");
         hud.Host.GetChild<Plaque>("plaque")!.Follow(village, villageName);
         hud.OfferSpeeds();
-        hud.OfferTools(village.Builder.Tool);
+        hud.OfferTools(village.Builder);
         hud.OfferMenu("weather", "Hud:WeatherMenu", village.Sky.Weather, first: 0);
         hud.OfferMenu("season", "Hud:SeasonMenu", village.Sky.Season, first: (int)SEASON.SPRING);
         hud.OfferRaid(village.Raid);
@@ -38,15 +38,6 @@ public sealed class UIMain : ScriptUIComponent
         base.Dispose();
     }
 
-    private static string HintFor(BuilderTool tool) => tool switch
-    {
-        BuilderTool.Cottage => "Click open ground to build  ·  Right-click to stop",
-        BuilderTool.SaltWell => "Click a brine spring  ·  Right-click to stop",
-        BuilderTool.Pond or BuilderTool.Path => "Drag to paint  ·  Right-click to stop",
-        BuilderTool.Eraser => "Drag over ponds and paths  ·  Right-click to stop",
-        _ => "Drag to look around  ·  Scroll to zoom",
-    };
-
     private UIObject Child(string name) => Host.GetChild(name)!;
 
     private void OfferSpeeds()
@@ -56,10 +47,12 @@ public sealed class UIMain : ScriptUIComponent
         Choices.Bind((UIList)Child("speeds"), speed, first: 0);
     }
 
-    private void OfferTools(DelegateType<int> tool)
+    private void OfferTools(Builder builder)
     {
-        Choices.Bind((UIList)Child("tools"), tool, first: (int)BuilderTool.Cottage, none: (int)BuilderTool.None);
-        tool.AddOnChanged(() => Child("hint").Text = HintFor((BuilderTool)tool.value), isAction: true);
+        Choices.Bind((UIList)Child("tools"), builder.Tool, first: (int)BuilderTool.Cottage, none: (int)BuilderTool.None);
+        var text = ((UIComponent)Child("hint")).GetChild<UIText>("title")!;
+        var fontSize = text.FontSize;
+        builder.Hint.AddOnChanged(hint => text.ShowWithin(hint.value, fontSize), isAction: true);
     }
 
     /// <summary>The button wears the icon of the present choice, and opens a menu of them all.</summary>

@@ -1,6 +1,9 @@
+using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Tilemaps;
+using Fernhollow.Engine.UI;
 using Fernhollow.Host.World.Navigation;
 using Fernhollow.Host.World.Terrain;
 
@@ -88,6 +91,56 @@ public sealed class BrushTests : MapTest
             Assert.Contains(laid, cell => cell.Y == (int)MathF.Floor(plot.Center.Y) && cell.X < plot.X);
         });
     }
+
+    [Fact]
+    public void While_the_cursor_is_red_the_hint_names_what_stops_the_brush_and_it_fits()
+    {
+        var water = Map("Pond").Cells.First(cell => Holds("Pond", cell.X, cell.Y) && Holds("Pond", cell.X, cell.Y - 1));
+        (string Tool, float X, float Y, string Reason)[] refusals =
+        [
+            ("Pond", -3, 6.1f, "Too near the cottage"),
+            ("Pond", 11.6f, 5.1f, "Too near the oak"),
+            ("Pond", -11.8f, -0.2f, "Too near the lamp"),
+            ("Pond", -14.7f, -7.9f, "Too near the fence"),
+            ("Pond", 5, -9, "Too near the salt well"),
+            ("Pond", -3.5f, -8.8f, "Too near the brine spring"),
+            ("Pond", 0.5f, -0.5f, "Too near the square"),
+            ("Eraser", 10, -5.6f, "Too near the fish"),
+            ("Path", water.X + 0.5f, water.Y + 0.5f, "A path cannot cross the water"),
+            ("Path", -3, 7, "The cottage stands here"),
+        ];
+        foreach (var (tool, x, y, reason) in refusals)
+        {
+            Choose(tool);
+            Hover(x, y);
+            Assert.Equal((reason + "  ·  Right-click to stop", true), (Hint, IsRed));
+            Act(new PointerMoved(Game.Hud!.At("tools/0").OnScreen()));
+            Assert.DoesNotContain(reason, Hint);
+        }
+
+        // Across the map, the hint gives a reason wherever and only where the cursor shows red.
+        Choose("Pond");
+        HashSet<string> seen = [];
+        for (var y = -9.5f; y < 8; y += 1.5f)
+        {
+            for (var x = -17.5f; x < 18; x += 2)
+            {
+                Hover(x, y);
+                Assert.True(IsRed == (Hint != "Drag to paint  ·  Right-click to stop"), $"{x}, {y}: {Hint}");
+                Assert.Equal((true, 24f), (HintText.TextSize.X <= HintText.Width, HintText.FontSize));
+                seen.Add(Hint);
+            }
+        }
+
+        Assert.True(seen.Count > 8, string.Join('\n', seen));
+    }
+
+    private string Hint => Game.Hud!.At("hint").Text!;
+
+    private UIText HintText => (UIText)Game.Hud!.At("hint/title");
+
+    private static bool IsRed => Stage.Current.Find("/Village/BrushCursor")!.GetComponent<SpriteRenderer>() is var cursor
+        && cursor!.Enabled && cursor.Color != Color.White;
 
     private static Tilemap Map(string name) => Stage.Current.Find($"/Village/MapGrid/{name}")!.GetComponent<Tilemap>()!;
 

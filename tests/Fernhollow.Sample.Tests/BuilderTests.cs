@@ -1,5 +1,6 @@
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
+using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Host.World.Placement;
 using NetTopologySuite.Geometries;
@@ -29,6 +30,12 @@ public sealed class BuilderTests : MapTest
 
     private static SpriteRenderer? Preview => Stage.Current.FindAll<PrebuiltCollider>()
         .SingleOrDefault(footprint => footprint.isActive)?.SceneObject.GetComponentInParent<SpriteRenderer>();
+
+    /// <summary>What shows on the map where the tool in hand would act.</summary>
+    private static SpriteRenderer InHand =>
+        Preview ?? Stage.Current.Find("/Village/BrushCursor")!.GetComponent<SpriteRenderer>()!;
+
+    private string Hint => Game.Hud!.At("hint").Text!;
 
     [Fact]
     public void A_cottage_is_red_on_a_building_or_a_bank_and_is_placed_on_free_ground_while_the_game_is_paused()
@@ -129,6 +136,54 @@ public sealed class BuilderTests : MapTest
         Choose("SaltWell");
         Click(-3.5f, -7);
         Assert.True(Game.HasLogged("Placed a salt well"));
+    }
+
+    [Theory]
+    [InlineData("Cottage")]
+    [InlineData("SaltWell")]
+    [InlineData("Pond")]
+    [InlineData("Path")]
+    [InlineData("Eraser")]
+    public void Nothing_of_the_tool_in_hand_shows_behind_the_HUD(string tool)
+    {
+        Choose(tool);
+        foreach (var control in new[] { "tools/0", "tools/1", "tools/4", "speeds/2", "weather", "plaque", "photo" })
+        {
+            Hover(-3.5f, -7.2f);
+            Assert.True(InHand.Enabled, "on the map");
+            Act(new PointerMoved(Game.Hud!.At(control).OnScreen()));
+            Assert.False(InHand.Enabled, control);
+        }
+
+        Hover(-2, -2.8f);
+        Assert.True(InHand.Enabled, "back on the map");
+    }
+
+    [Fact]
+    public void The_hint_says_that_a_building_is_placed_once_and_where_no_spring_is_left_for_a_salt_well()
+    {
+        const string LookingAround = "Drag to look around  ·  Scroll to zoom";
+        Assert.Equal(LookingAround, Hint);
+        Choose("Cottage");
+        Assert.Equal("Click open ground to build a cottage  ·  Right-click to cancel", Hint);
+        Click(-2, -2.8f);
+        Assert.Equal(LookingAround, Hint);
+
+        Choose("SaltWell");
+        var springs = Stage.Current.FindAll<BuildSpot>().Where(slot => slot.isActive).Select(slot => slot.Transform.Position);
+        foreach (var spring in springs.ToArray())
+        {
+            Choose("SaltWell");
+            Assert.Equal("Click a free brine spring  ·  Right-click to cancel", Hint);
+            Click(spring.X, spring.Y);
+            Assert.Equal(LookingAround, Hint);
+        }
+
+        Choose("SaltWell");
+        Assert.Equal("Every brine spring has its well  ·  Right-click to cancel", Hint);
+        Click(-3, -2, button: 1);
+        Assert.Equal(LookingAround, Hint);
+        Assert.Equal(2, Game.Lines.Count(line => line.Contains("Placed a salt well")));
     }
 
     private bool IsGreenAt(float x, float y)

@@ -1,4 +1,6 @@
+using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Tilemaps;
@@ -100,6 +102,40 @@ public sealed class ShoreTests : MapTest
         Game.Village.Clock.TimeOfDay.value = 2100;
         Assert.NotEmpty(OutdoorSleepers());
         Assert.All(All("Creature").Where(creature => creature.visible), AssertDry);
+    }
+
+    [Fact]
+    public void Below_a_pond_a_body_stands_clear_of_the_bank_as_it_is_drawn()
+    {
+        Time.Scale = 0;
+        Paint(new Vector2(-12, 4), new Vector2(-8, 6));
+        var bank = BankBelowWater();
+        Assert.InRange(bank, 20 / 64f, 32 / 64f);
+
+        var southEdges = Pond.Cells.Where(cell => Holds(Middle(cell)) && !Holds(Middle(cell) - Vector2.UnitY)).ToArray();
+        Assert.True(southEdges.Length >= 4, $"{southEdges.Length} cells");
+        foreach (var cell in southEdges)
+        {
+            for (var x = cell.X + 0.05f; x < cell.X + 1; x += 0.1f)
+            {
+                var depth = 0f;
+                while (!Ground.PointIsValid(new Vector2(x, cell.Y - depth)))
+                    depth += 1 / 128f;
+                Assert.True(depth >= bank + Shadow.Y, $"at {x}, {cell.Y}: feet {depth * 64} of 64 below the water");
+            }
+        }
+
+        static Vector2 Middle(Cell cell) => new(cell.X + 0.5f, cell.Y + 0.5f);
+    }
+
+    /// <summary>How far the bank is drawn below a cell of water: the opaque rows of the edge piece under the water.</summary>
+    private static float BankBelowWater()
+    {
+        var edge = PackageRegistry.Current.Default!.Load<LandformTile>("PondTile")!.GetSpriteBy(TILE_FORM.sU)!;
+        var (pixels, width, region) = (edge.Texture.Pixels, edge.Texture.Width, edge.Region);
+        var rows = Enumerable.Range(0, (int)region.Height).Where(row => Enumerable.Range(0, (int)region.Width)
+            .Any(column => pixels[(((int)region.Y + row) * width + (int)region.X + column) * 4 + 3] >= 128));
+        return (rows.Max() + 1) / edge.PixelDensity;
     }
 
     private static WendrelAgent Agent(dynamic creature) =>

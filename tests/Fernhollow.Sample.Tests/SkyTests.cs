@@ -1,4 +1,6 @@
+using Fernhollow.Engine.Assets;
 using Fernhollow.Engine.Maths;
+using Fernhollow.Engine.Packages;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 
@@ -11,6 +13,51 @@ public sealed class SkyTests : MapTest
     private static bool LiesSnow => Stage.Current.Find("/Village")!.Transform.Find("Background/Snow")!.SceneObject.IsActive;
 
     private static Color Sunlight => Stage.Current.Find("SunFront")!.GetComponent<SceneLight>()!.Color;
+
+    /// <summary>How brightly the lanterns' flames were drawn in the last frame, from 0 to 1.</summary>
+    private float LanternFlame
+    {
+        get
+        {
+            var flame = PackageRegistry.Current.Default!.Load<Sprite>("Marks#lit_lantern")!;
+            var size = new Vector2(flame.Texture.Width, flame.Texture.Height);
+            var (from, to) = (flame.Region.Min / size, flame.Region.Max / size);
+            var list = Game.Game.DrawList;
+            return list.Batches.Where(batch => batch.Texture == flame.Texture)
+                .SelectMany(batch => Enumerable.Range(batch.First, batch.Count).Select(i => list.Vertices[i]))
+                .Where(corner => Vector2.Clamp(corner.TexturePoint, from, to) == corner.TexturePoint)
+                .Select(corner => corner.Color.A)
+                .DefaultIfEmpty(0)
+                .Max();
+        }
+    }
+
+    [Fact]
+    public void The_clock_shows_the_moon_while_the_lanterns_are_more_than_half_lit_in_every_season()
+    {
+        Time.Scale = 0;
+        TurnWheel(-20);
+        var clock = Game.Hud!.At("plaque/clock");
+        Game.Village.Clock.TimeOfDay.value = 2058;
+        Game.Step();
+        Assert.EndsWith("#moon", clock.Icon);
+
+        for (var season = 0; season < 4; season++)
+        {
+            Game.Village.Sky.Season.value = season;
+            var moons = 0;
+            for (var minutes = 0; minutes < 24 * 60; minutes += 15)
+            {
+                var time = Game.Village.Clock.TimeOfDay.value = minutes / 60 * 100 + minutes % 60;
+                Game.Step();
+                var isMoon = clock.Icon!.EndsWith("#moon");
+                Assert.True(LanternFlame > 0.5f == isMoon, $"{clock.Icon} at {time:00:00} in season {season}");
+                moons += isMoon ? 1 : 0;
+            }
+
+            Assert.InRange(moons, 24, 72);
+        }
+    }
 
     [Fact]
     public void Each_weather_is_there_at_once_in_a_paused_game_and_snow_lies_only_while_it_falls_or_in_winter()

@@ -14,21 +14,16 @@ public sealed class Plaque : ScriptUIComponent
         clock.TimeOfDay.AddOnChanged(ShowTime, isAction: true);
         village.Villagers.AddOnChanged(all => Host.GetChild("villagers")!.Text = $"{all.value.Count}", isAction: true);
         village.Wounded.AddOnChanged(wounded => Host.GetChild("wounded")!.Text = $"{wounded.value}", isAction: true);
+        village.Sky.IsDark.AddOnChanged(
+            isDark => Host.GetChild("clock")!.Icon = isDark.value ? "Hud:/Icons#moon" : "Hud:/Icons#sun", isAction: true);
 
-        void ShowTime()
-        {
-            var label = Host.GetChild("clock")!;
-            label.Icon = clock.IsNight ? "Hud:/Icons#moon" : "Hud:/Icons#sun";
-            label.Text = $"Day {clock.Day.value},  {clock.TimeOfDay.value:00:00}";
-        }
+        void ShowTime() => Host.GetChild("clock")!.Text = $"Day {clock.Day.value},  {clock.TimeOfDay.value:00:00}";
     }
 
     /// <summary>A long name is written smaller.</summary>
     private void ShowName(string name)
     {
         var text = Host.GetChild<UIText>("name")!;
-        text.Text = name;
-        while (text.TextSize.X > text.Width)
-            text.FontSize--;
+        text.ShowWithin(name, text.FontSize);
     }
 }

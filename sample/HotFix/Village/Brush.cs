@@ -1,11 +1,12 @@
 using Fernhollow.Engine.Maths;
 using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Tilemaps;
-using Fernhollow.Engine.UI;
 
 namespace HotFix;
 
-/// <summary>Paints or erases every cell that it is dragged over. Its cursor is red where it may not.</summary>
+/// <summary>
+/// Paints or erases every cell that it is dragged over. Its cursor is red where it may not, and the hint says why.
+/// </summary>
 public sealed class Brush(BuilderTool tool) : MapTool
 {
     private static readonly Color Refused = new(1, 0.3f, 0.25f);
@@ -14,20 +15,27 @@ public sealed class Brush(BuilderTool tool) : MapTool
         Singleton.Assets.InstantiateTemplate("BrushCursor", Village.Transform)!.GetComponent<SpriteRenderer>()!;
 
     private Cell? _shown, _strokeEnd;
+    private string? _refusal;
 
     private static Landscape Land => Village.Landscape;
+
+    public override string Hint =>
+        (_cursor.Enabled && _refusal is { } refusal ? refusal
+            : tool is BuilderTool.Eraser ? "Drag over ponds and paths" : "Drag to paint") + ToStop;
+
+    public override bool IsShown { set => _cursor.Enabled = value; }
 
     public override void Follow(Vector3 pointer)
     {
         var cell = Land.CellAt(pointer);
         StrokeTo(cell);
-        _cursor.Enabled = !UISystem.Current.IsPointerOverUI;
         if (cell == _shown)
             return;
 
         _shown = cell;
         _cursor.Transform.Position = new Vector3(Landscape.AreaOf(cell).Center, 0);
-        _cursor.Color = Land.Allows(tool, cell) ? Color.White : Refused;
+        _refusal = Land.Refusal(tool, cell);
+        _cursor.Color = _refusal is null ? Color.White : Refused;
     }
 
     public override void Press(Vector3 point)
@@ -39,7 +47,9 @@ public sealed class Brush(BuilderTool tool) : MapTool
     public override void Lift(Vector3 point, bool isClick)
     {
         StrokeTo(Land.CellAt(point));
-        _strokeEnd = null;
+
+        // The stroke may have changed what the cell allows.
+        (_strokeEnd, _shown) = (null, null);
         Land.EndStroke();
     }
 

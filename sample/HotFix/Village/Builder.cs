@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Input;
+using Fernhollow.Engine.UI;
 
 namespace HotFix;
 
@@ -10,11 +11,15 @@ public enum BuilderTool { None, Cottage, SaltWell, Pond, Path, Eraser }
 public sealed class Builder : ScriptComponent
 {
     private const int RightButton = 1;
+    private const string LookingAround = "Drag to look around  ·  Scroll to zoom";
 
     private MapTool? _inHand;
 
     /// <summary>A <see cref="BuilderTool"/>. It goes back to none when a building has been placed.</summary>
     public DelegateType<int> Tool { get; private set; } = null!;
+
+    /// <summary>What the hand does now, as the hint bar says it.</summary>
+    public DelegateType<string> Hint { get; private set; } = null!;
 
     private static MapView View => Village.Current!.View;
 
@@ -22,7 +27,7 @@ public sealed class Builder : ScriptComponent
 
     protected override void OnCreate()
     {
-        Tool = new DelegateType<int>();
+        (Tool, Hint) = (new DelegateType<int>(), new DelegateType<string>(LookingAround));
         Tool.AddOnChanged(ChangeTool, isAction: false);
         Gestures.Current.FingerPressed += Press;
         Gestures.Current.FingerLifted += Lift;
@@ -34,7 +39,13 @@ public sealed class Builder : ScriptComponent
     {
         if (_inHand is not null && Controls.Current.WasPressed(RightButton))
             PutToolDown();
+        if (_inHand is not null)
+            _inHand.IsShown = !UISystem.Current.IsPointerOverUI;
+
+        // This may place a building, and put the tool down.
         _inHand?.Follow(View.OnMap(Controls.Current.Pointer));
+
+        ShowHint();
     }
 
     protected override void OnDestroy()
@@ -63,6 +74,13 @@ public sealed class Builder : ScriptComponent
             var brush => new Brush(brush),
         };
         View.CanPan = _inHand is not Brush;
+        ShowHint();
+    }
+
+    private void ShowHint()
+    {
+        if ((_inHand?.Hint ?? LookingAround) is var hint && hint != Hint.value)
+            Hint.value = hint;
     }
 
     private void Press(FingerEvent finger)

@@ -38,6 +38,14 @@ public sealed class BuildingPreview : MapTool
 
     private SpriteRenderer Picture => _building.SceneObject.GetComponent<SpriteRenderer>()!;
 
+    /// <summary>It builds one, and only on a free spring where it needs one.</summary>
+    public override string Hint =>
+        (!_building.isSpecificSpot ? $"Click open ground to build a {_building.Kind.Name}"
+            : IsAnySlotOffered() ? "Click a free brine spring"
+            : "Every brine spring has its well") + ToCancel;
+
+    public override bool IsShown { set => Picture.Enabled = value; }
+
     public override void Follow(Vector3 pointer)
     {
         MoveTo((_click ?? pointer) - new Vector3(_building.Kind.Footprint.Center, 0));
@@ -69,6 +77,17 @@ public sealed class BuildingPreview : MapTool
     {
         foreach (var slot in Singleton.dataCenter.buildSpots)
             slot.SetVisible(kind is not null, kind?.Id ?? 0);
+    }
+
+    private static bool IsAnySlotOffered()
+    {
+        foreach (var slot in Singleton.dataCenter.buildSpots)
+        {
+            if (slot.isActive)
+                return true;
+        }
+
+        return false;
     }
 
     private void MoveTo(Vector3 point)

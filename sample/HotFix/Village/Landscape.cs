@@ -27,10 +27,11 @@ public sealed class Landscape : ScriptComponent
     private const float SearchStep = 0.1f;
 
     /// <summary>
-    /// How near its water a needed plot may be. The shore keeps bodies 40 of a cell's 64 from the water to either side and
-    /// 27 above and below, and beyond that there must be room for one to reach the plot.
+    /// How near its water a needed plot may be, below and above it. The shore keeps bodies 40 of a cell's 64 from the water
+    /// to either side, 37 below and 27 above. A plot above the water is worked from its front, which faces the water, so
+    /// beyond the shore there must be room for one to reach it; a plot below needs only to be clear of the shore.
     /// </summary>
-    private static readonly Vector2 Clearance = new(0.75f, 0.55f);
+    private static readonly Vector2 ClearanceBelow = new(0.75f, 0.59f), ClearanceAbove = new(0.75f, 0.55f);
 
     private static readonly Cell[] Ring =
         [new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1)];
@@ -67,13 +68,18 @@ public sealed class Landscape : ScriptComponent
         return true;
     }
 
-    public bool Allows(BuilderTool brush, Cell cell) => IsOnMap(cell) && (brush, IsWater(cell)) switch
+    public bool Allows(BuilderTool brush, Cell cell) => Refusal(brush, cell) is null;
+
+    /// <summary>Why the brush may not be used on the cell, in the player's words, or null where it may.</summary>
+    public string? Refusal(BuilderTool brush, Cell cell) => (IsOnMap(cell), brush, IsWater(cell)) switch
     {
-        (BuilderTool.Pond, false) => !IsNeeded(cell) && !WouldCutOffSomething(cell),
-        (BuilderTool.Eraser, true) => !IsNeeded(cell),
-        (BuilderTool.Path, true) => false,
-        (BuilderTool.Path, false) => !IsUnderBuilding(cell),
-        _ => true,
+        (false, _, _) => "That is beyond the valley",
+        (_, BuilderTool.Pond, false) => NeedNear(cell) is { } need ? $"Too near the {need}"
+            : CutOffBy(cell) is { } cutOff ? $"That would cut off the {cutOff}" : null,
+        (_, BuilderTool.Eraser, true) => NeedNear(cell) is { } need ? $"Too near the {need}" : null,
+        (_, BuilderTool.Path, true) => "A path cannot cross the water",
+        (_, BuilderTool.Path, false) => BuildingOn(cell) is { } building ? $"The {building.Kind.Name} stands here" : null,
+        _ => null,
     };
 
     /// <summary>Uses the brush on the cell, if that is allowed.</summary>
@@ -191,36 +197,44 @@ public sealed class Landscape : ScriptComponent
 
     private static bool IsOnMap(Cell cell) => Village.Bounds.Contains(AreaOf(cell).Center);
 
-    /// <summary>The ground of every place but scenery, of the springs, the square and the ways into the valley.</summary>
-    private static IEnumerable<Rect> NeededPlots()
+    /// <summary>
+    /// The ground of every place but scenery, of the springs, the square and the ways into the valley, each with the name
+    /// that the player knows it by.
+    /// </summary>
+    private static IEnumerable<(Rect Plot, string Name)> NeededPlots()
     {
         foreach (var place in Village.Places.FindAll(place => !place.Kind.IsScenery))
-            yield return place.Plot;
+            yield return (place.Plot, place.Kind.Name);
         foreach (var slot in Singleton.dataCenter.buildSpots)
-            yield return Around(slot.Transform.Position, 0.9f);
+            yield return (Around(slot.Transform.Position, 0.9f), "brine spring");
         foreach (var trailhead in Village.Transform.Find("Trailheads")!.Children)
-            yield return Around(trailhead.Position, 0);
-        yield return Around(Village.Square, 0);
+            yield return (Around(trailhead.Position, 0), "road out");
+        yield return (Around(Village.Square, 0), "square");
 
         static Rect Around(Vector3 point, float reach) => Grown(Rect.Around(point.AsVector2()), reach);
     }
 
-    private static bool IsNeeded(Cell cell)
+    /// <summary>The nearest of the needed plots that water in the cell would come too near, or null.</summary>
+    private static string? NeedNear(Cell cell)
     {
-        foreach (var plot in NeededPlots())
+        var water = AreaOf(cell);
+        var (reach, middle) = (Rect.Between(water.Min - ClearanceBelow, water.Max + ClearanceAbove), water.Center);
+        var (nearest, distance) = ((string?)null, float.PositiveInfinity);
+        foreach (var (plot, name) in NeededPlots())
         {
-            if (plot.Overlaps(Grown(AreaOf(cell), Clearance)))
-                return true;
+            var gap = Vector2.Distance(middle, Vector2.Clamp(middle, plot.Min, plot.Max));
+            if (plot.Overlaps(reach) && gap < distance)
+                (nearest, distance) = (name, gap);
         }
 
-        return false;
+        return nearest;
     }
 
     /// <summary>A building that blocks the way stands on no path, as none may be built on one.</summary>
-    private static bool IsUnderBuilding(Cell cell)
+    private static Place? BuildingOn(Cell cell)
     {
         var ground = Grown(AreaOf(cell), -Touching);
-        return Village.Places.Exists(place => place is Building && place.Kind.BlocksWalking && place.Plot.Overlaps(ground));
+        return Village.Places.Find(place => place is Building && place.Kind.BlocksWalking && place.Plot.Overlaps(ground));
     }
 
     private bool IsWater(Cell cell) => _pond[cell] == _water;
@@ -228,14 +242,15 @@ public sealed class Landscape : ScriptComponent
     private bool IsPath(Cell cell) => _path[cell] == _gravel;
 
     /// <summary>
-    /// Only such a cell can part the land, which spares most cells a search of the whole map. Water two cells to the side
-    /// leaves too little room between them to pass.
+    /// Only such a cell can part the land, which spares most cells a search of the whole map. Water two cells away to any
+    /// side leaves too little room between them to pass.
     /// </summary>
     private bool LiesBetweenWaters(Cell cell)
     {
-        for (var y = -1; y <= 1; y++)
+        for (var along = -1; along <= 1; along++)
         {
-            if (IsWater(cell.Shifted(-2, y)) || IsWater(cell.Shifted(2, y)))
+            if (IsWater(cell.Shifted(-2, along)) || IsWater(cell.Shifted(2, along))
+                || IsWater(cell.Shifted(along, -2)) || IsWater(cell.Shifted(along, 2)))
                 return true;
         }
 
@@ -251,24 +266,25 @@ public sealed class Landscape : ScriptComponent
         bool IsLand(Cell step) => _mainland.Contains(cell.Shifted(step.X, step.Y));
     }
 
-    private bool WouldCutOffSomething(Cell flooded)
+    /// <summary>What water in the cell would part from the square, or null.</summary>
+    private string? CutOffBy(Cell flooded)
     {
         if (!LiesBetweenWaters(flooded))
-            return false;
+            return null;
 
         var left = FindMainland(flooded);
-        foreach (var plot in NeededPlots())
+        foreach (var (plot, name) in NeededPlots())
         {
             if (CellAt(new Vector3(plot.Center, 0)) is var cell && _mainland.Contains(cell) && !left.Contains(cell))
-                return true;
+                return name;
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>
-    /// The shore takes more than half a cell on either side of the water, so a body cannot stand between water to its left
-    /// and its right, nor pass up or down between them. Above and below, the shore leaves room.
+    /// The shore takes more than half a cell to either side of the water, and the whole cell between water above and water
+    /// below, so a body can neither stand between two waters across a cell nor pass between them.
     /// </summary>
     private HashSet<Cell> FindMainland(Cell? flooded = null)
     {
@@ -280,7 +296,8 @@ public sealed class Landscape : ScriptComponent
             for (var side = 0; side < Ring.Length; side += 2)
             {
                 var next = cell.Shifted(Ring[side].X, Ring[side].Y);
-                if (IsOnMap(next) && HasRoom(next) && (Ring[side].Y == 0 || !IsNarrow(cell, next)) && found.Add(next))
+                if (IsOnMap(next) && HasRoom(next) && !IsNarrow(cell, next, new Cell(Ring[side].Y, Ring[side].X))
+                    && found.Add(next))
                     ahead.Push(next);
             }
         }
@@ -289,10 +306,11 @@ public sealed class Landscape : ScriptComponent
 
         bool IsWet(Cell cell) => cell == flooded || IsWater(cell);
 
-        bool HasRoom(Cell cell) => !IsWet(cell) && !(IsWet(cell.Shifted(-1, 0)) && IsWet(cell.Shifted(1, 0)));
+        bool HasRoom(Cell cell) => !IsWet(cell) && !IsNarrow(cell, cell, new Cell(1, 0)) && !IsNarrow(cell, cell, new Cell(0, 1));
 
-        bool IsNarrow(Cell one, Cell other) =>
-            (IsWet(one.Shifted(-1, 0)) || IsWet(other.Shifted(-1, 0)))
-            && (IsWet(one.Shifted(1, 0)) || IsWet(other.Shifted(1, 0)));
+        // Whether water lies on both sides across the way from one cell to the next.
+        bool IsNarrow(Cell one, Cell other, Cell across) =>
+            (IsWet(one.Shifted(-across.X, -across.Y)) || IsWet(other.Shifted(-across.X, -across.Y)))
+            && (IsWet(one.Shifted(across.X, across.Y)) || IsWet(other.Shifted(across.X, across.Y)));
     }
 }

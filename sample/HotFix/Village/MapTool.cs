@@ -3,7 +3,15 @@ namespace HotFix;
 /// <summary>Something that the player uses on the map. Its points are those of the map.</summary>
 public abstract class MapTool : ScriptObject
 {
+    protected const string ToCancel = "  ·  Right-click to cancel", ToStop = "  ·  Right-click to stop";
+
     protected static Village Village => Village.Current!;
+
+    /// <summary>What the tool does at the pointer, as the hint bar says it.</summary>
+    public abstract string Hint { get; }
+
+    /// <summary>False while the pointer is over the UI, behind which nothing of the tool should be seen.</summary>
+    public abstract bool IsShown { set; }
 
     /// <summary>Called in every frame.</summary>
     public abstract void Follow(Vector3 pointer);

@@ -6,7 +6,7 @@ namespace HotFix;
 /// <summary>The weather, the season and the light of the hour. Only the player changes the first two.</summary>
 public sealed class Sky : ScriptComponent
 {
-    private const float WarmUpSeconds = 5;
+    private const float WarmUpSeconds = 5, HalfLit = 0.5f;
 
     private Vector2 _covered;
 
@@ -15,6 +15,9 @@ public sealed class Sky : ScriptComponent
 
     /// <summary>A <see cref="SEASON"/>.</summary>
     public DelegateType<int> Season { get; private set; } = null!;
+
+    /// <summary>The lanterns are more than half lit: from dusk to dawn, as the light of the hour and the season has it.</summary>
+    public DelegateType<bool> IsDark { get; private set; } = null!;
 
     /// <summary>The view that the weather's templates cover as they stand.</summary>
     private static Vector2 DrawnFor => new(25.6f, 16);
@@ -25,7 +28,11 @@ public sealed class Sky : ScriptComponent
 
     private static Transform Wind => Village.View.Transform.Find("wind")!;
 
-    protected override void OnCreate() => (Weather, Season) = (new DelegateType<int>(), new DelegateType<int>());
+    /// <summary>The sun that lights what stands on the ground, the lanterns among it.</summary>
+    private SceneLight Sunlight => Transform.Find("Daylight/SunFront")!.SceneObject.GetComponent<SceneLight>()!;
+
+    protected override void OnCreate() =>
+        (Weather, Season, IsDark) = (new DelegateType<int>(), new DelegateType<int>(), new DelegateType<bool>());
 
     // The host's two components are not ready before their own start.
     protected override void OnStart()
@@ -78,5 +85,7 @@ public sealed class Sky : ScriptComponent
     {
         var (hour, minute) = Math.DivRem(Village.Clock.TimeOfDay.value, 100);
         ColorTemperatureSet.inst!.UpdateByTime((uint)Season.value, hour, minute);
+        if (NightGlow.StrengthIn(Sunlight.Color) > HalfLit is var isDark && isDark != IsDark.value)
+            IsDark.value = isDark;
     }
 }

@@ -19,10 +19,12 @@ public sealed class NightGlow : Renderer
 
     public override Rect Bounds => (Sprite?.Bounds ?? default).Transformed(Transform.ToWorld2D);
 
+    /// <summary>How strongly a glow shows in that light: 0 by day, rising from dusk to 1 at full night.</summary>
+    public static float StrengthIn(Color light) =>
+        Math.Clamp((Dusk - (light.R + light.G + light.B) / 3) / (Dusk - Night), 0, 1);
+
     protected internal override void Draw(Painter painter)
     {
-        var light = SceneLight.On(OrderInLayer);
-        var darkness = Math.Clamp((Dusk - (light.R + light.G + light.B) / 3) / (Dusk - Night), 0, 1);
-        painter.Sprite(Sprite, Transform.ToWorld2D, Color with { A = Color.A * darkness });
+        painter.Sprite(Sprite, Transform.ToWorld2D, Color with { A = Color.A * StrengthIn(SceneLight.On(OrderInLayer)) });
     }
 }
