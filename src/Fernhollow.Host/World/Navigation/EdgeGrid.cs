@@ -149,12 +149,35 @@ internal sealed class EdgeGrid
         ring.Select((corner, i) => (corner, ring[(i + 1) % ring.Length]));
 
     /// <summary>
-    /// The least of the corners near the given one, by x and then y; the corner itself when none is less. A point that is asked
-    /// about is welded the same way, so that a point on a drawn corner stands where the weld put that corner.
+    /// Where a point that is asked about stands among the polygons as welded: where the weld put the drawn corner nearest to it,
+    /// when one lies within the weld's size, so that a point on or all but on a drawn corner stands on that corner as welded;
+    /// otherwise where it is.
     /// </summary>
-    public Vector2 Weld(Vector2 corner)
+    public Vector2 Place(Vector2 point)
     {
         // Asked for every point that is asked about, so it walks the cells without an enumerator.
+        var (nearest, distance) = (point, Tolerances.Weld * Tolerances.Weld);
+        var (first, last) = (PlaceOf(point - new Vector2(Tolerances.Margin)), PlaceOf(point + new Vector2(Tolerances.Margin)));
+        var isNear = false;
+        for (var column = first.Column; column <= last.Column; column++)
+        {
+            for (var row = first.Row; row <= last.Row; row++)
+            {
+                foreach (var (corner, _) in _corners[column * Size + row])
+                {
+                    var to = Vector2.DistanceSquared(corner, point);
+                    if (to < distance || (to == distance && (!isNear || IsLess(corner, nearest))))
+                        (nearest, distance, isNear) = (corner, to, true);
+                }
+            }
+        }
+
+        return isNear ? Weld(nearest) : point;
+    }
+
+    /// <summary>The least of the corners near the given one, by x and then y; the corner itself when none is less.</summary>
+    private Vector2 Weld(Vector2 corner)
+    {
         var least = corner;
         var (first, last) = (PlaceOf(corner - new Vector2(Tolerances.Margin)), PlaceOf(corner + new Vector2(Tolerances.Margin)));
         for (var column = first.Column; column <= last.Column; column++)
@@ -163,8 +186,7 @@ internal sealed class EdgeGrid
             {
                 foreach (var (near, _) in _corners[column * Size + row])
                 {
-                    if (Vector2.DistanceSquared(near, corner) <= Tolerances.Weld * Tolerances.Weld
-                        && (near.X < least.X || (near.X == least.X && near.Y < least.Y)))
+                    if (Vector2.DistanceSquared(near, corner) <= Tolerances.Weld * Tolerances.Weld && IsLess(near, least))
                         least = near;
                 }
             }
@@ -172,6 +194,8 @@ internal sealed class EdgeGrid
 
         return least;
     }
+
+    private static bool IsLess(Vector2 a, Vector2 b) => a.X < b.X || (a.X == b.X && a.Y < b.Y);
 
     /// <summary>The corners within the weld's size of the edge, away from its ends.</summary>
     private IEnumerable<(Vector2 Corner, Barrier Barrier)> Beside(Vector2 from, Vector2 to) =>

@@ -30,13 +30,15 @@ internal static class Tolerances
     /// a map, and below any real solid: one thinner than this shrinks to its border, which still blocks a line across it but
     /// not a point inside, and one smaller than this every way shrinks to a point, which blocks nothing.
     /// <para>
-    /// What it promises: the polygons as welded depend on the corners as drawn alone, not on the order in which polygons came or
-    /// went; a point that is asked about within this of a drawn corner is welded like that corner, so that an end drawn on a
-    /// corner stands on the corner as welded; and where copies of a shared edge lie within this of each other, answers are those
-    /// of the edge truly shared, but for the nodes, which stand off the corners as drawn. What it does not: copies set further
-    /// apart stay apart, and the sliver between them stays; its width is then more than the weld but may still be far less than
-    /// the node offset, so the nodes at a sliver's ends may stand inside the neighbour, and paths from such corners come out
-    /// longer than over the edge truly shared.
+    /// What it promises: the polygons as welded depend on the corners as drawn alone, not on the order in which polygons came
+    /// or went; a point that is asked about within this of a drawn corner stands where the weld put the nearest such corner, so
+    /// that an end drawn on a corner, or a rounding off it, stands on the corner as welded; and where copies of a shared edge
+    /// lie within this of each other, answers are those of the edge truly shared, but for the nodes, which stand off the
+    /// corners as drawn. What it does not: a corner put into another polygon's edge moves that edge by as much as it lay off
+    /// it, so a point on the edge as drawn, away from the corners, may then lie inside; and copies set further apart than this
+    /// stay apart, and the sliver between them stays; its width is then more than the weld but may still be far less than the
+    /// node offset, so the nodes at a sliver's ends may stand inside the neighbour, and paths from such corners come out longer
+    /// than over the edge truly shared.
     /// </para>
     /// </summary>
     public const float Weld = 1e-4f;

@@ -66,7 +66,7 @@ public sealed partial class Wendrel2D
     /// Where a point that is asked about stands among the polygons as the index welded them: a point on a drawn corner stands on
     /// the corner that the weld put in its place.
     /// </summary>
-    private Vector2 Weld(Vector2 point) => _index!.Edges.Weld(point);
+    private Vector2 Weld(Vector2 point) => _index!.Edges.Place(point);
 
     private Vector2[]? Process(PathRequest request)
     {

@@ -200,40 +200,45 @@ public sealed class MapTests : IDisposable
     }
 
     /// <summary>
-    /// Requests into the first obstacle of each map, among boxes given as left, bottom, right and top and other outlines given
-    /// as their corners. The lengths were worked out by hand from where the nodes stand.
+    /// Requests into the first obstacle of each map, each obstacle given as its outlines: boxes as left, bottom, right and top,
+    /// others as their corners. The lengths were worked out by hand from where the nodes stand.
     /// </summary>
-    public static TheoryData<string, float[][], float[], double> IntoTheGoal => new()
+    public static TheoryData<string, float[][][], float[], double> IntoTheGoal => new()
     {
         {
             "the first leg, round a box whose corner node stands inside the goal",
-            [[21, 19, 24, 21], [16, 17, 22, 19]], [22, 18, 21.75f, 19.5f], 1.5920
+            [[[21, 19, 24, 21]], [[16, 17, 22, 19]]], [22, 18, 21.75f, 19.5f], 1.5920
         },
         {
             "the first leg, round a box that stands on the goal",
-            [[2, 7, 4, 8], [2, 8, 3, 9]], [3, 8.25f, 2.375f, 7.25f], 1.2745
+            [[[2, 7, 4, 8]], [[2, 8, 3, 9]]], [3, 8.25f, 2.375f, 7.25f], 1.2745
         },
         {
             "out of a pocket that the goal closes",
-            [[6, 3, 7, 9], [3, 6, 6, 7], [3, 3, 4, 6], [3, 2, 7, 3]], [5, 4, 6.5f, 8.5f], 4.8034
+            [[[6, 3, 7, 9]], [[3, 6, 6, 7]], [[3, 3, 4, 6]], [[3, 2, 7, 3]]], [5, 4, 6.5f, 8.5f], 4.8034
         },
         {
             "the first leg, to the node of a triangle whose tip stands on the goal's corner",
-            [[0, 4, 4, 5], [4.061184f, 6.695477f, 4.837879f, 6.475243f, 4, 5]], [10.5f, 11, 3, 4.5f], 9.9837
+            [[[0, 4, 4, 5]], [[4.061184f, 6.695477f, 4.837879f, 6.475243f, 4, 5]]], [10.5f, 11, 3, 4.5f], 9.9837
         },
         {
             "from a node of the goal round a tile that stands in it",
-            [[15, 5, 18, 7], [16, 4, 17, 7], [17, 4, 18, 5], [17, 3, 18, 4], [16, 3, 17, 4], [17, 2, 18, 3], [16, 2, 17, 3], [15, 2, 16, 3], [14, 2, 15, 3]],
+            [[[15, 5, 18, 7]], [[16, 4, 17, 7]], [[17, 4, 18, 5]], [[17, 3, 18, 4]], [[16, 3, 17, 4]], [[17, 2, 18, 3]], [[16, 2, 17, 3]], [[15, 2, 16, 3]], [[14, 2, 15, 3]]],
             [18.5f, 1.5f, 15.5f, 5.5f], 8.5166
+        },
+        {
+            "out of one part of the goal, from a node that stands in it to a node of the other part",
+            [[[8, 8, 10, 9, 12, 8, 10, 7], [7, 11, 7, 13, 9, 13, 9, 15, 7, 15, 7, 17, 11, 17, 11, 11]], [[7, 8, 7, 9, 9, 9, 9, 10, 7, 10, 7, 11, 11, 11, 11, 8]]],
+            [10.5f, 6.5f, 10.5f, 12.5f], 6.1951
         },
     };
 
     [Theory, MemberData(nameof(IntoTheGoal))]
-    public void Every_leg_of_a_path_may_pass_through_the_goal_obstacle(string what, float[][] outlines, float[] ends, double length)
+    public void Every_leg_of_a_path_may_pass_through_the_goal_obstacle(string what, float[][][] outlines, float[] ends, double length)
     {
         var map = Map(30);
-        var obstacles = Array.ConvertAll(outlines, outline =>
-            outline is [var left, var bottom, var right, var top] ? Box(left, bottom, right, top) : Obstacle(Ring(outline)));
+        var obstacles = Array.ConvertAll(outlines, rings => Obstacle(Array.ConvertAll(rings, ring =>
+            ring is [var left, var bottom, var right, var top] ? Ring(left, top, right, top, right, bottom, left, bottom) : Ring(ring))));
         Vector2 start = new(ends[0], ends[1]), end = new(ends[2], ends[3]);
 
         var path = map.Path(start, end, obstacles[0]);

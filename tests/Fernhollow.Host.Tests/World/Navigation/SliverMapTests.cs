@@ -37,6 +37,29 @@ public sealed class SliverMapTests : IDisposable
         Assert.Equal([(true, true, 4.418), (true, true, 4.418)], answers);
     }
 
+    /// <summary>
+    /// The same two polygons with the left one's copies of the shared corners nine tenths of the weld further left, so that
+    /// the right one's corner is welded onto a copy farther than the weld from a point beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.5f, 0)]
+    [InlineData(0, 0.5f)]
+    [InlineData(0, -0.5f)]
+    [InlineData(-0.5f, 0)]
+    public void A_point_all_but_on_a_drawn_corner_stands_where_the_weld_put_that_corner(float right, float up)
+    {
+        Vector2[] ring = Ring(10.1107435f, 10.4670105f, 10.127475f, 12.466941f, 11.627422f, 12.454392f, 11.602325f, 9.454497f);
+        var left = Ring(8.619162f, 11.479524f, ring[1].X - 0.9f * Tolerances.Weld, ring[1].Y, ring[0].X - 0.9f * Tolerances.Weld, ring[0].Y);
+        var map = Map();
+        Obstacle(ring);
+        Obstacle(left);
+        var point = ring[0] + new Vector2(right, up) * Tolerances.Weld;
+
+        Assert.True(map.PointIsValid(point));
+        Assert.Equal(4.418, Length(map.Path(new(13.119f, 11.442f), point)), 0.001);
+    }
+
     [Fact]
     public void The_weld_gives_the_same_polygons_whichever_comes_first()
     {
