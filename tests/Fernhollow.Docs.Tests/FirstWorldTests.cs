@@ -55,6 +55,37 @@ public sealed partial class FirstWorldTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>
+    /// The script's pond fills the cells x -9 to 0, y -3 to 2 of its map, whose cells are a unit square at the origin, and leaves
+    /// the corners of that box dry. So the way from one side to the other over the box's top corners, √13 + 10 + √13, is free, and
+    /// the shortest way is no longer. A map that took the water's outline the wrong way round finds no corner to bend round.
+    /// </summary>
+    [Fact]
+    public void WayAcrossBendsRoundTheWater()
+    {
+        using var services = new WatchedServices(Pack());
+        using var game = new StartedGame(services);
+        game.PlayThroughHandOver();
+
+        var pond = Stage.Current.Find("/Meadow/Pond")!.GetComponent<Tilemap>()!;
+        Vector2[]? way = null;
+        Wendrel2D.current!.FindPath(new Vector2(-11, 0), new Vector2(3, 0), null, found => way = found);
+
+        Assert.NotNull(way);
+        var length = way.Zip(way.Skip(1), Vector2.Distance).Sum();
+        Assert.InRange(length, 14, (2 * MathF.Sqrt(13)) + 10 + 0.5f);
+        foreach (var (from, to) in way.Zip(way.Skip(1)))
+        {
+            for (var step = 0f; step <= 1; step += 0.01f)
+            {
+                var point = Vector2.Lerp(from, to, step);
+                Assert.False(pond[pond.CellAt(new Vector3(point, 0))] is LandformTile, $"The way crosses the water at {point}.");
+            }
+        }
+
+        Assert.Empty(game.Errors);
+    }
+
     private static Vector2 CenterOf(Tilemap map, Cell cell)
     {
         var corner = map.Transform.Position.AsVector2() + new Vector2(cell.X, cell.Y) * map.CellSize;
