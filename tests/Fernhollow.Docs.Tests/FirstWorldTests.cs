@@ -13,7 +13,8 @@ namespace Fernhollow.Docs.Tests;
 
 /// <summary>
 /// The game of the first-world guide, built from the page alone: its C# files, its content files, and the sample's files that
-/// it copies. Packed and started as a player's game is, the worker walks the meadow and never sets foot in the water.
+/// it copies. Packed and started as a player's game is, the worker walks the meadow, never sets foot in the water and never
+/// leaves the camera's view, and the map finds the way round the water.
 /// </summary>
 public sealed partial class FirstWorldTests : IDisposable
 {
