@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using Fernhollow.Engine.Rendering;
 using Fernhollow.Engine.Scenes;
 using Fernhollow.Engine.Tilemaps;
 using Fernhollow.Host;
@@ -12,7 +13,8 @@ namespace Fernhollow.Docs.Tests;
 
 /// <summary>
 /// The game of the first-world guide, built from the page alone: its C# files, its content files, and the sample's files that
-/// it copies. Packed and started as a player's game is, the worker walks the meadow and never sets foot in the water.
+/// it copies. Packed and started as a player's game is, the worker walks the meadow, never sets foot in the water and never
+/// leaves the camera's view, and the map finds the way round the water.
 /// </summary>
 public sealed partial class FirstWorldTests : IDisposable
 {
@@ -39,6 +41,11 @@ public sealed partial class FirstWorldTests : IDisposable
         Assert.True(water.Length > 40, $"{water.Length} cells of water: the script's pond is missing.");
         Assert.All(water, cell => Assert.False(ground.PointIsValid(CenterOf(pond, cell)), $"The water at {cell} can be walked on."));
 
+        // What the camera shows: its size is half the height, and the screen's shape gives the width.
+        var camera = Camera.Main!;
+        var halfView = new Vector2(camera.OrthographicSize * Screen.Current.Width / Screen.Current.Height, camera.OrthographicSize);
+        var view = (Min: camera.Transform.Position.AsVector2() - halfView, Max: camera.Transform.Position.AsVector2() + halfView);
+
         var worker = Stage.Current.FindFirst<WendrelAgent>()!;
         var (walks, wasWalking, start) = (0, false, worker.position);
         for (var frame = 0; frame < 60 * 60; frame++)
@@ -46,12 +53,45 @@ public sealed partial class FirstWorldTests : IDisposable
             game.Step();
             var cell = pond.CellAt(new Vector3(worker.position, 0));
             Assert.False(pond[cell] is LandformTile, $"The worker stands in the water at {worker.position}.");
+            var isInSight = Vector2.Clamp(worker.position, view.Min, view.Max) == worker.position;
+            Assert.True(isInSight, $"The worker is out of sight at {worker.position}.");
             walks += wasWalking && !worker.hasPath ? 1 : 0;
             wasWalking = worker.hasPath;
         }
 
         Assert.True(walks >= 3, $"The worker ended {walks} walks in a minute.");
         Assert.NotEqual(start, worker.position);
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>
+    /// The script's pond fills the cells x -9 to 0, y -3 to 2 of its map, whose cells are a unit square at the origin, and leaves
+    /// the corners of that box dry. So the way from one side to the other over the box's top corners, √9.25 + 10 + √13, is free,
+    /// and the shortest way is no longer. A map that took the water's outline the wrong way round finds no corner to bend round.
+    /// </summary>
+    [Fact]
+    public void WayAcrossBendsRoundTheWater()
+    {
+        using var services = new WatchedServices(Pack());
+        using var game = new StartedGame(services);
+        game.PlayThroughHandOver();
+
+        var pond = Stage.Current.Find("/Meadow/Pond")!.GetComponent<Tilemap>()!;
+        Vector2[]? way = null;
+        Wendrel2D.current!.FindPath(new Vector2(-9.5f, 0), new Vector2(3, 0), null, found => way = found);
+
+        Assert.NotNull(way);
+        var length = way.Zip(way.Skip(1), Vector2.Distance).Sum();
+        Assert.InRange(length, 12.5f, MathF.Sqrt(9.25f) + 10 + MathF.Sqrt(13) + 0.5f);
+        foreach (var (from, to) in way.Zip(way.Skip(1)))
+        {
+            for (var step = 0f; step <= 1; step += 0.01f)
+            {
+                var point = Vector2.Lerp(from, to, step);
+                Assert.False(pond[pond.CellAt(new Vector3(point, 0))] is LandformTile, $"The way crosses the water at {point}.");
+            }
+        }
+
         Assert.Empty(game.Errors);
     }
 
