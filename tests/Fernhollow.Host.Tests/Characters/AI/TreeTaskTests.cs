@@ -46,6 +46,18 @@ public sealed class TreeTaskTests : IDisposable
         Assert.Null(tree.FirstTask<HotfixAction>()!.GetOwner());
     }
 
+    [Theory]
+    [InlineData("me", "HotFix.Role.GetSelf answered String, where the host needs ScriptObject.")]
+    [InlineData(7, "HotFix.Role.GetSelf answered Int32, where the host needs ScriptObject.")]
+    public void An_owner_that_answers_no_script_object_is_named_with_its_class(object self, string error)
+    {
+        var fighter = _field.Fighter(0, """{ "type": "HotfixAction" }""", ("GetSelf", self));
+
+        var thrown = Assert.Throws<InvalidCastException>(() => TreeOf(fighter).FirstTask<HotfixAction>()!.GetOwner());
+
+        Assert.Equal(error, thrown.Message);
+    }
+
     [Fact]
     public void Every_thin_task_can_stand_in_a_tree_and_three_find_their_own_character()
     {
