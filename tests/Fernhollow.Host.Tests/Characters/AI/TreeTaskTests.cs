@@ -110,6 +110,28 @@ public sealed class TreeTaskTests : IDisposable
             .Status);
 
     [Theory]
+    [InlineData("lots", """ "type": "PropertyComparison", "m_compPropComparison": { "valueType": "Float" """, "Single")]
+    [InlineData("half", """
+        "type": "PropertyComparison",
+        "m_compPropComparison": { "valueType": "Float", "isPercent": true, "propertyMaxName": "hpMax"
+        """, "Single")]
+    [InlineData("maybe", """
+        "type": "PropertyComparison", "m_compPropComparison": { "valueType": "Bool", "operation": "EqualTo"
+        """, "Boolean")]
+    [InlineData("many", """
+        "type": "GetProperty", "m_propertyValue": { "variable": "Share" }, "m_compPropGet": { "requireTypeName": "SharedFloat"
+        """, "Single")]
+    public void A_property_that_does_not_convert_is_named_with_its_class(string mood, string task, string needed)
+    {
+        var tree = TreeOf(_field.Fighter(0, $$"""{ {{task}}, "propertyName": "mood" } }""", ("get_mood", mood)));
+        _field.Step();
+
+        var error = $"HotFix.Role.get_mood answered String \"{mood}\", where the tree needs {needed}.";
+        Assert.Contains(error, Assert.Single(_field.Errors));
+        Assert.NotEqual(TreeStatus.Success, tree.Status);
+    }
+
+    [Theory]
     [InlineData("SharedFloat", TreeStatus.Success, 0.25)]
     [InlineData("SharedInt", TreeStatus.Failure, 9)]
     public void A_property_is_read_only_into_a_variable_of_the_required_class(string required, TreeStatus status, float share)
