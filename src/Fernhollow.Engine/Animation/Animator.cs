@@ -29,13 +29,22 @@ public sealed class Animator : Component
     /// <summary>The number that stands for the name of a state or parameter (FNV-1a, so it is the same in every run).</summary>
     public static int Hash(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         var hash = 2166136261;
         foreach (var letter in name)
             hash = (hash ^ letter) * 16777619;
         return (int)hash;
     }
 
-    public AnimatorLayer Layer(int index) => _layers[index];
+    public AnimatorLayer Layer(int index)
+    {
+        if ((uint)index < (uint)_layers.Length)
+            return _layers[index];
+
+        var layers = _layers.Length == 1 ? "1 layer" : $"{_layers.Length} layers";
+        throw new ArgumentOutOfRangeException(
+            nameof(index), index, $"The animator of \"{SceneObject.Name}\" has {layers}, and none at {index}.");
+    }
 
     /// <summary>Whether the layer exists and has a state with that hash of its name or path.</summary>
     public bool Knows(int stateHash, int layer = 0) => Graph?.Layers.ElementAtOrDefault(layer)?.Find(stateHash) is not null;
@@ -51,7 +60,7 @@ public sealed class Animator : Component
     /// seconds the old state is left before the new one is entered. It happens at once, but notices never nest: asked from within
     /// one of the layer's notices, or while the animator stands still, it happens at the next chance; the last request counts.
     /// </summary>
-    public void GoTo(string state, float seconds = 0, int layer = 0) => _layers[layer].Request(state, seconds);
+    public void GoTo(string state, float seconds = 0, int layer = 0) => Layer(layer).Request(state, seconds);
 
     /// <summary>Sets a flag, or sets or withdraws a trigger. A trigger stays set until a transition uses it.</summary>
     public void Set(int parameterHash, bool value) => Set(parameterHash, value, name: null);

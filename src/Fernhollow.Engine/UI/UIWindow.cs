@@ -33,11 +33,13 @@ public class UIWindow : UIComponent
         get;
         set
         {
-            var becomesModal = value && !field;
+            var (becomesModal, becomesPlain) = (value && !field, !value && field);
             field = value;
+            (Parent as UIRoot)?.PlaceShade();
             if (becomesModal && IsShowing && !_isClosing)
                 TakeOver();
-            (Parent as UIRoot)?.PlaceShade();
+            else if (becomesPlain)
+                GiveFocusBack();
         }
     }
 
@@ -152,7 +154,8 @@ public class UIWindow : UIComponent
         UISystem.Current.Focus = null;
     }
 
-    // Unless the player has chosen another input meanwhile, or that one has gone. A modal window still open keeps it.
+    // Unless the player has chosen another input meanwhile, or that one has gone. A modal window still open keeps it, unless
+    // it holds the input.
     private void GiveFocusBack()
     {
         var focus = _focusBeneath;
@@ -160,8 +163,12 @@ public class UIWindow : UIComponent
         if (focus is not { IsUsable: true })
             return;
 
-        if (UIRoot.Current.TopModalWindow is { } above)
-            above._focusBeneath ??= focus;
+        // What the top one keeps may have been an input on this window, and gone with it.
+        if (UIRoot.Current.TopModalWindow is { } top && !top.Holds(focus))
+        {
+            if (top._focusBeneath is not { IsUsable: true })
+                top._focusBeneath = focus;
+        }
         else if (UISystem.Current.Focus is null)
             UISystem.Current.Focus = focus;
     }

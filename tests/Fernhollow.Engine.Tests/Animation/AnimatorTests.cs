@@ -100,6 +100,25 @@ public sealed class AnimatorTests : IDisposable
     public void A_faulty_graph_names_the_field(string transition, string message) =>
         Assert.EndsWith(message, Assert.Throws<DataException>(() => Start(transition)).Message);
 
+    [Fact]
+    public void A_request_without_a_name_or_on_a_missing_layer_says_which_argument_is_wrong()
+    {
+        var animator = Start();
+        (Action Act, Type Error, string Message)[] mistakes =
+        [
+            (() => animator.GoTo(null!), typeof(ArgumentNullException), "Value cannot be null. (Parameter 'name')"),
+            (() => Animator.Hash(null!), typeof(ArgumentNullException), "Value cannot be null. (Parameter 'name')"),
+            (() => animator.GoTo("a", layer: 1), typeof(ArgumentOutOfRangeException),
+                "The animator of \"Test\" has 1 layer, and none at 1. (Parameter 'index')\nActual value was 1."),
+            (() => animator.Layer(-1), typeof(ArgumentOutOfRangeException),
+                "The animator of \"Test\" has 1 layer, and none at -1. (Parameter 'index')\nActual value was -1."),
+        ];
+
+        Assert.All(mistakes, each => Assert.Equal(
+            (each.Error, each.Message),
+            Record.Exception(each.Act) is { } thrown ? (thrown.GetType(), thrown.Message) : default));
+    }
+
     private Animator Start(string transitions = "")
     {
         var animator = TestGame.Instantiate($$"""

@@ -94,17 +94,20 @@ public sealed class WindowTests : UITest
     [InlineData("closed beneath another")]
     [InlineData("faded out beneath another")]
     [InlineData("made modal once open")]
+    [InlineData("closed beneath another from its own input")]
     public void The_keyboard_goes_back_beneath_only_once_no_modal_window_is_left(string how)
     {
         var name = ShowOne<UITextInput>("""{ "type": "input", "size": [400, 40] }""");
         UIWindow first = how == "made modal once open" ? new ModalOnceOpen() : new Fading { IsModal = true };
         var second = new UIWindow { ContentPane = UIPackage.Create("Kit:Button"), IsModal = true, Position = new(500, 0) };
-        first.ContentPane = UIPackage.Create("Kit:Button");
+        first.ContentPane = WithInput();
 
         Game.Click(name);
         first.Show();
-        if (how == "closed beneath another")
+        if (how.StartsWith("closed beneath another", StringComparison.Ordinal))
         {
+            if (how.EndsWith("own input", StringComparison.Ordinal))
+                Game.Click(first.ContentPane.GetChildAt(0));
             second.Show();
             first.HideNow();
         }
@@ -120,6 +123,33 @@ public sealed class WindowTests : UITest
         second.HideNow();
         Game.Feed(new TextTyped("Oak"));
         Assert.Equal("Oak", name.Text);
+    }
+
+    [Theory]
+    [InlineData("made plain")]
+    [InlineData("closed above a modal window")]
+    public void The_keyboard_goes_back_at_once_to_an_input_that_no_modal_window_covers(string how)
+    {
+        var name = ShowOne<UITextInput>("""{ "type": "input", "size": [400, 40] }""");
+        var beneath = new UIWindow { ContentPane = WithInput(), IsModal = true };
+        var window = new UIWindow { ContentPane = UIPackage.Create("Kit:Button"), IsModal = true, Position = new(500, 0) };
+        var input = how == "made plain" ? name : (UITextInput)beneath.ContentPane!.GetChildAt(0);
+
+        Game.Click(name);
+        if (how == "closed above a modal window")
+        {
+            beneath.Show();
+            Game.Click(input);
+        }
+
+        window.Show();
+        if (how == "made plain")
+            window.IsModal = false;
+        else
+            window.HideNow();
+        Game.Feed(new TextTyped("Oak"));
+
+        Assert.Equal("Oak", input.Text);
     }
 
     [Theory]
@@ -211,6 +241,13 @@ public sealed class WindowTests : UITest
         protected override void OnOpened() => Notices.Add("opened");
 
         protected override void OnClosed() => Notices.Add("closed");
+    }
+
+    private static UIComponent WithInput()
+    {
+        var pane = new UIComponent { Size = new Vector2(300, 100) };
+        pane.Add(new UITextInput { Size = new Vector2(300, 40) });
+        return pane;
     }
 
     /// <summary>Fades out before it hides, as many windows do.</summary>

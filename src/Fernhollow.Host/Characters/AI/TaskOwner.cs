@@ -12,9 +12,13 @@ internal static class TaskOwner
 
     public static ScriptObject? OwnerScript(this TreeTask task)
     {
-        var self = task.OwnerAdaptor() is { } owner ? Singleton.hotFixMgr.Invoke(owner, "GetSelf") : null;
+        if (task.OwnerAdaptor() is not { } owner)
+            return null;
 
         // A result that is declared as a script component reaches the host as its adaptor.
-        return self is Adaptor adaptor ? adaptor.instance : (ScriptObject?)self;
+        var self = Singleton.hotFixMgr.Invoke(owner, "GetSelf");
+        return self is Adaptor adaptor
+            ? adaptor.instance
+            : HotFixMgr.OrNone<ScriptObject>(self, owner.instance!.ScriptType.FullName, "GetSelf");
     }
 }

@@ -98,6 +98,10 @@ public sealed class TargetingTests : IDisposable
         search.m_condition = SearchMinCreatures.Condition.constitution;
         _field.Answer(weak, "get_constitution", 7);
         Assert.Equal((7, float.NaN), (search.GetSpecificValue(weak), search.GetSpecificValue(plain)));
+        _field.Answer(weak, "get_constitution", "hale");
+        Assert.Equal(
+            "HotFix.Role.get_constitution answered String \"hale\", where the tree needs Single.",
+            Assert.Throws<InvalidCastException>(() => search.GetSpecificValue(weak)).Message);
     }
 
     [Fact]

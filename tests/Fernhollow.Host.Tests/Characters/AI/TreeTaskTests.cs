@@ -46,6 +46,18 @@ public sealed class TreeTaskTests : IDisposable
         Assert.Null(tree.FirstTask<HotfixAction>()!.GetOwner());
     }
 
+    [Theory]
+    [InlineData("me", "HotFix.Role.GetSelf answered String, where the host needs ScriptObject.")]
+    [InlineData(7, "HotFix.Role.GetSelf answered Int32, where the host needs ScriptObject.")]
+    public void An_owner_that_answers_no_script_object_is_named_with_its_class(object self, string error)
+    {
+        var fighter = _field.Fighter(0, """{ "type": "HotfixAction" }""", ("GetSelf", self));
+
+        var thrown = Assert.Throws<InvalidCastException>(() => TreeOf(fighter).FirstTask<HotfixAction>()!.GetOwner());
+
+        Assert.Equal(error, thrown.Message);
+    }
+
     [Fact]
     public void Every_thin_task_can_stand_in_a_tree_and_three_find_their_own_character()
     {
@@ -96,6 +108,28 @@ public sealed class TreeTaskTests : IDisposable
         holds ? TreeStatus.Success : TreeStatus.Failure,
         Run($$"""{ "type": "PropertyComparison", "m_compPropComparison": { "propertyName": "mood", {{test}} } }""", value)
             .Status);
+
+    [Theory]
+    [InlineData("lots", """ "type": "PropertyComparison", "m_compPropComparison": { "valueType": "Float" """, "Single")]
+    [InlineData("half", """
+        "type": "PropertyComparison",
+        "m_compPropComparison": { "valueType": "Float", "isPercent": true, "propertyMaxName": "hpMax"
+        """, "Single")]
+    [InlineData("maybe", """
+        "type": "PropertyComparison", "m_compPropComparison": { "valueType": "Bool", "operation": "EqualTo"
+        """, "Boolean")]
+    [InlineData("many", """
+        "type": "GetProperty", "m_propertyValue": { "variable": "Share" }, "m_compPropGet": { "requireTypeName": "SharedFloat"
+        """, "Single")]
+    public void A_property_that_does_not_convert_is_named_with_its_class(string mood, string task, string needed)
+    {
+        var tree = TreeOf(_field.Fighter(0, $$"""{ {{task}}, "propertyName": "mood" } }""", ("get_mood", mood)));
+        _field.Step();
+
+        var error = $"HotFix.Role.get_mood answered String \"{mood}\", where the tree needs {needed}.";
+        Assert.Contains(error, Assert.Single(_field.Errors));
+        Assert.NotEqual(TreeStatus.Success, tree.Status);
+    }
 
     [Theory]
     [InlineData("SharedFloat", TreeStatus.Success, 0.25)]

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Fernhollow.Engine.Scripting;
+using Fernhollow.Host.Characters.AI.Properties;
 using Fernhollow.Host.Foundation;
 using static Fernhollow.Host.Characters.AI.Combat.Targeting;
 using static Fernhollow.Host.ScriptHost.ScriptComponentAdapter;
@@ -72,7 +72,7 @@ public sealed class SearchMinCreatures : TargetingAction
             return Vector3.Distance(Self.FootPosition, new Combatant(tgtCreature).FootPosition);
 
         return Util.GetPropertyObjHot(tgtCreature, nameof(Condition.constitution), out var value)
-            ? Convert.ToSingle(value, CultureInfo.InvariantCulture)
+            ? ScriptProperties.As<float>(value!, tgtCreature, nameof(Condition.constitution))
             : float.NaN;
     }
 

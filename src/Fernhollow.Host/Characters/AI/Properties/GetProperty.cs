@@ -19,12 +19,13 @@ public sealed class GetProperty : ActionTask
         if (m_propertyValue is null || ReadValue() is not { } value || !IsOfRequiredClass(m_propertyValue.GetType()))
             return TreeStatus.Failure;
 
+        var property = m_compPropGet.propertyName;
         switch (m_propertyValue)
         {
-            case SharedInt variable: variable.Value = Convert.ToInt32(value, Plain); break;
-            case SharedFloat variable: variable.Value = Convert.ToSingle(value, Plain); break;
+            case SharedInt variable: variable.Value = As<int>(value, m_adapter, property); break;
+            case SharedFloat variable: variable.Value = As<float>(value, m_adapter, property); break;
             case SharedString variable: variable.Value = Convert.ToString(value, Plain); break;
-            case SharedBool variable: variable.Value = Convert.ToBoolean(value, Plain); break;
+            case SharedBool variable: variable.Value = As<bool>(value, m_adapter, property); break;
         }
 
         return TreeStatus.Success;

@@ -24,11 +24,11 @@ public sealed class PropertyComparison : ConditionalTask
         DataType.Int or DataType.Uint or DataType.Float when test.isPercent =>
             ShareOfMaximum(m_adapter, test, value) is { } share && Compare(share, test.operation, test.intValue / 100f),
         DataType.Int or DataType.Uint or DataType.Float =>
-            Compare(Convert.ToSingle(value, Plain), test.operation, test.floatValue),
+            Compare(As<float>(value, m_adapter, test.propertyName), test.operation, test.floatValue),
         DataType.String when test.operation is Operation.EqualTo => Convert.ToString(value, Plain) == test.stringValue,
         DataType.String when test.operation is Operation.NotEqualTo => Convert.ToString(value, Plain) != test.stringValue,
-        DataType.Bool when test.operation is Operation.EqualTo => Convert.ToBoolean(value, Plain) == test.boolValue,
-        DataType.Enum => Compare(Convert.ToInt32(value, Plain), test.operation, test.intValue),
+        DataType.Bool when test.operation is Operation.EqualTo => As<bool>(value, m_adapter, test.propertyName) == test.boolValue,
+        DataType.Enum => Compare(As<int>(value, m_adapter, test.propertyName), test.operation, test.intValue),
         _ => false,
     };
 

@@ -17,10 +17,29 @@ internal static class ScriptProperties
     public static object? Read(Adaptor? script, string property) =>
         Util.GetPropertyObjHot(script, property, out var value) ? value : null;
 
+    /// <summary>
+    /// A property's value as a task needs it, converted as numbers are; one that does not convert is a cast error that names
+    /// the property and its class.
+    /// </summary>
+    public static T As<T>(object value, Adaptor? script, string property) where T : IConvertible
+    {
+        try
+        {
+            return (T)Convert.ChangeType(value, typeof(T), Plain);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            throw new InvalidCastException(
+                $"{script?.instance?.ScriptType.FullName}.get_{property} answered {value.GetType().Name} \"{value}\", where the"
+                + $" tree needs {typeof(T).Name}.", e);
+        }
+    }
+
     /// <summary>The value as a share of its maximum; null when there is no maximum, or it is 0.</summary>
     public static float? ShareOfMaximum(Adaptor? script, ComponentProperty property, object value) =>
-        Read(script, property.propertyMaxName) is { } read && Convert.ToSingle(read, Plain) is not 0 and var maximum
-            ? Convert.ToSingle(value, Plain) / maximum
+        Read(script, property.propertyMaxName) is { } read
+        && As<float>(read, script, property.propertyMaxName) is not 0 and var maximum
+            ? As<float>(value, script, property.propertyName) / maximum
             : null;
 
     public static TreeStatus StatusOf(bool succeeded) => succeeded ? TreeStatus.Success : TreeStatus.Failure;
