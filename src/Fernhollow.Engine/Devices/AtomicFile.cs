@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Devices;
 
@@ -110,21 +111,29 @@ public static class AtomicFile
 
     /// <summary>
     /// Removes the drafts of the file at that path that a killed process left behind. Call it while this process writes no
-    /// draft of it: a draft in this process's name is then as stale as one whose writer has gone.
+    /// draft of it: a draft in this process's name is then as stale as one whose writer has gone. A draft that cannot be
+    /// removed, on a disk that became read-only, stays for a later start: it takes no name that a write will need.
     /// </summary>
     public static void ClearDrafts(string path)
     {
         var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        if (!folder.Exists)
-            return;
-
         var name = Path.GetFileName(path);
-        foreach (var draft in folder.EnumerateFiles($"{name}.*{DraftEnd}"))
+        try
         {
-            // A draft is named "<file>.<process id>.<random>.tmp", or "<file>.<process id>.tmp" by an older writer.
-            var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('.')[0];
-            if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
-                draft.Delete();
+            if (!folder.Exists)
+                return;
+
+            foreach (var draft in folder.EnumerateFiles($"{name}.*{DraftEnd}"))
+            {
+                // A draft is named "<file>.<process id>.<random>.tmp", or "<file>.<process id>.tmp" by an older writer.
+                var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('.')[0];
+                if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
+                    draft.Delete();
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The drafts of {path} that a stopped game left could not all be removed. {error.Message}");
         }
     }
 

@@ -13,8 +13,8 @@ internal static class Sandbox
     private const uint Allow = 0x7fff0000, FailWith = 0x00050000;
     private const uint NumberAt = 0, ArchitectureAt = 4;
 
-    /// <summary>The calls by which the C library asks about an open file or locks it.</summary>
-    public enum Call { Statx, Fstat, Flock }
+    /// <summary>The calls by which the C library asks about an open file or locks it, and those by which a file is kept.</summary>
+    public enum Call { Statx, Fstat, Flock, Write, Flush, Move, Remove }
 
     /// <param name="refused">Each call that fails, with the error number that it fails with.</param>
     public static void Run(IReadOnlyDictionary<Call, int> refused, Action part)
@@ -67,11 +67,22 @@ internal static class Sandbox
         }
     }
 
-    /// <summary>The architecture as the filter sees it, and each call's numbers: fstat is also made by fstatat.</summary>
+    /// <summary>
+    /// The architecture as the filter sees it, and each call's numbers: fstat is also made by fstatat, a file is written at an
+    /// offset, flushed with or without its times, and moved and removed by a call with or without a folder.
+    /// </summary>
     private static (uint Audit, Dictionary<Call, uint[]> Numbers) Numbers() => RuntimeInformation.ProcessArchitecture switch
     {
-        Architecture.X64 => (0xC000003E, new() { [Call.Statx] = [332], [Call.Fstat] = [5, 262], [Call.Flock] = [73] }),
-        Architecture.Arm64 => (0xC00000B7, new() { [Call.Statx] = [291], [Call.Fstat] = [80, 79], [Call.Flock] = [32] }),
+        Architecture.X64 => (0xC000003E, new()
+        {
+            [Call.Statx] = [332], [Call.Fstat] = [5, 262], [Call.Flock] = [73], [Call.Write] = [18, 296],
+            [Call.Flush] = [74, 75], [Call.Move] = [82, 264, 316], [Call.Remove] = [87, 263],
+        }),
+        Architecture.Arm64 => (0xC00000B7, new()
+        {
+            [Call.Statx] = [291], [Call.Fstat] = [80, 79], [Call.Flock] = [32], [Call.Write] = [68, 70],
+            [Call.Flush] = [82, 83], [Call.Move] = [38, 276], [Call.Remove] = [35],
+        }),
         var other => throw new PlatformNotSupportedException($"The system calls of {other} are not listed."),
     };
 

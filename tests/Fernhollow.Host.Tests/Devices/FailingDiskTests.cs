@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using Fernhollow.Engine.Devices;
+using static Fernhollow.Host.Tests.Devices.Sandbox;
+
+namespace Fernhollow.Host.Tests.Devices;
+
+/// <summary>A disk that turned read-only after a crash, or one that fails a call: the kept files are read as they stand.</summary>
+[SupportedOSPlatform("linux")]
+public sealed class FailingDiskTests : IDisposable
+{
+    private const int ReadOnlyDisk = 30;
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>A game killed while it wrote left a draft, which a disk that is read-only now cannot remove.</summary>
+    [Fact]
+    public void A_draft_that_cannot_be_removed_keeps_the_preferences_beside_it_readable()
+    {
+        var path = _folder["preferences.json"];
+        File.WriteAllText(path, """{"level":7}""");
+        var draft = $"{path}.{GoneProcess()}.5c.tmp";
+        File.WriteAllText(draft, "{");
+
+        var level = 0;
+        Run(new Dictionary<Call, int> { [Call.Remove] = ReadOnlyDisk }, () => level = new Preferences(path).GetInt("level"));
+
+        Assert.Equal(7, level);
+        Assert.True(File.Exists(draft));
+    }
+
+    private static int GoneProcess()
+    {
+        using var process = Process.Start("true");
+        process.WaitForExit();
+        return process.Id;
+    }
+}
