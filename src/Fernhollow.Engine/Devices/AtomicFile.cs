@@ -27,7 +27,11 @@ public static class AtomicFile
             using (file)
             {
                 file.Write(content);
-                file.Flush(flushToDisk: true);
+                file.Flush();
+                if (OperatingSystem.IsLinux())
+                    UnixFile.Flush(file.SafeFileHandle, draft);
+                else
+                    file.Flush(flushToDisk: true);
             }
 
             File.Move(draft, path, overwrite: true);

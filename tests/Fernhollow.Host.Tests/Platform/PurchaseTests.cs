@@ -3,6 +3,7 @@ using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.UI;
 using Fernhollow.Host.Platform.Purchases;
 using Fernhollow.Host.ScriptHost;
+using static Fernhollow.Host.Tests.Devices.Sandbox;
 
 namespace Fernhollow.Host.Tests.Platform;
 
@@ -254,6 +255,29 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal([1001], Recharged.Distinct());
         Assert.False(UIRoot.Current.IsWaiting);
+    }
+
+    /// <summary>A full disk fails the write of the ledger where its draft is written, flushed or moved into place.</summary>
+    [Theory]
+    [InlineData(nameof(Call.Write))]
+    [InlineData(nameof(Call.Flush))]
+    [InlineData(nameof(Call.Move))]
+    public void A_purchase_a_full_disk_cannot_keep_is_refused_and_leaves_nothing_behind(string failing)
+    {
+        const int noSpace = 28;
+        ScriptsAnswer(Done);
+
+        Run(new Dictionary<Call, int> { [Enum.Parse<Call>(failing)] = noSpace }, () => Buy("1001", thenWait: 2));
+
+        Assert.Equal(["ShowDebug(支付不可用)"], _game.Trace);
+        Assert.False(UIRoot.Current.IsWaiting);
+        Assert.StartsWith("The stand-in store cannot keep the purchase of 1001", Assert.Single(_game.Errors));
+        Assert.Empty(Recharged);
+        Assert.Empty(Directory.GetFileSystemEntries(_data.Path, "simulated-store.*"));
+
+        Buy("1001", thenWait: 2);
+
+        Assert.Equal([1001], Recharged.Distinct());
     }
 
     /// <summary>A plain read would wait for good on a named pipe, and take a huge file whole into memory.</summary>
