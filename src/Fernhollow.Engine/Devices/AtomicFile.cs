@@ -43,7 +43,7 @@ public static class AtomicFile
         }
 
         if (OperatingSystem.IsLinux())
-            UnixFile.FlushFolder(folder);
+            FlushFolder(folder, path);
     }
 
     /// <summary>
@@ -174,6 +174,23 @@ public static class AtomicFile
         // The process's id comes first, so that ClearDrafts can tell whose a draft is.
         var draft = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}{DraftEnd}";
         return (draft, new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+    }
+
+    /// <summary>
+    /// Once the draft is in place, every reader sees the new content. A folder that cannot be flushed then leaves the move to
+    /// the system's own time, and a crash before that may yet undo it, as one before the move would have: reported as failed,
+    /// the write would have a caller act as if the new content were not there, a ledger's purchase refused though it is kept.
+    /// </summary>
+    private static void FlushFolder(string folder, string path)
+    {
+        try
+        {
+            UnixFile.FlushFolder(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} is written, but its folder could not be flushed to disk. {error.Message}");
+        }
     }
 
     /// <summary>A draft of a process that still runs may be about to take its place.</summary>

@@ -9,7 +9,7 @@ namespace Fernhollow.Host.Tests.Devices;
 [SupportedOSPlatform("linux")]
 public sealed class FailingDiskTests : IDisposable
 {
-    private const int ReadOnlyDisk = 30;
+    private const int InputOutput = 5, NoDescriptors = 24, ReadOnlyDisk = 30;
 
     private readonly TempFolder _folder = new();
 
@@ -29,6 +29,24 @@ public sealed class FailingDiskTests : IDisposable
 
         Assert.Equal(7, level);
         Assert.True(File.Exists(draft));
+    }
+
+    /// <summary>
+    /// Once the draft is moved into place every reader sees the new content, so a folder that cannot then be flushed must not
+    /// have the write reported as failed: a ledger would hold a purchase whose buyer was told that it was refused.
+    /// </summary>
+    [Theory]
+    [InlineData(InputOutput)]
+    [InlineData(NoDescriptors)]
+    public void A_write_whose_folder_cannot_be_opened_to_be_flushed_is_done(int error)
+    {
+        var path = _folder["ledger.json"];
+        File.WriteAllText(path, "old");
+
+        Run(new Dictionary<Call, int> { [Call.OpenWithoutWaiting] = error }, () => AtomicFile.Write(path, "new"u8));
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(_folder.Path));
     }
 
     private static int GoneProcess()
