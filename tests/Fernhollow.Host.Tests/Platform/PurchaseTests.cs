@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.UI;
+using Fernhollow.Host.Foundation;
 using Fernhollow.Host.Platform.Purchases;
 using Fernhollow.Host.ScriptHost;
 using static Fernhollow.Host.Tests.Devices.Sandbox;
@@ -255,6 +257,26 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal([1001], Recharged.Distinct());
         Assert.False(UIRoot.Current.IsWaiting);
+    }
+
+    /// <summary>A game killed while it wrote left a draft beside each kept file, which goes as the file is first used.</summary>
+    [Fact]
+    public void The_drafts_that_a_killed_game_left_go_as_each_kept_file_is_first_used()
+    {
+        using var killed = Process.Start("true");
+        killed.WaitForExit();
+        string[] kept = ["preferences.json", "simulated-store.json", "shot.png"];
+        foreach (var name in kept)
+            File.WriteAllText(_data[$"{name}.{killed.Id}.9f.tmp"], "cut short");
+
+        Restart(_data.Path);
+        ScriptsAnswer(Done);
+        Buy("1001", thenWait: 2);
+        Util.ScreenCapture("shot.png");
+        _game.Step();
+
+        Assert.True(File.Exists(_data["shot.png"]));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.tmp"));
     }
 
     /// <summary>A full disk fails the write of the ledger where its draft is written, flushed or moved into place.</summary>
