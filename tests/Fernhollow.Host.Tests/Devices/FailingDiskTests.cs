@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using Fernhollow.Engine.Devices;
 using static Fernhollow.Host.Tests.Devices.Sandbox;
@@ -21,7 +20,7 @@ public sealed class FailingDiskTests : IDisposable
     {
         var path = _folder["preferences.json"];
         File.WriteAllText(path, """{"level":7}""");
-        var draft = $"{path}.{GoneProcess()}.5c.tmp";
+        var draft = $"{path}.{Damage.GoneProcess()}.5c.tmp";
         File.WriteAllText(draft, "{");
 
         var level = 0;
@@ -47,12 +46,5 @@ public sealed class FailingDiskTests : IDisposable
 
         Assert.Equal("new", File.ReadAllText(path));
         Assert.Equal([path], Directory.GetFileSystemEntries(_folder.Path));
-    }
-
-    private static int GoneProcess()
-    {
-        using var process = Process.Start("true");
-        process.WaitForExit();
-        return process.Id;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.UI;
@@ -263,11 +262,10 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void The_drafts_that_a_killed_game_left_go_as_each_kept_file_is_first_used()
     {
-        using var killed = Process.Start("true");
-        killed.WaitForExit();
+        var killed = Damage.GoneProcess();
         string[] kept = ["preferences.json", "simulated-store.json", "shot.png"];
         foreach (var name in kept)
-            File.WriteAllText(_data[$"{name}.{killed.Id}.9f.tmp"], "cut short");
+            File.WriteAllText(_data[$"{name}.{killed}.9f.tmp"], "cut short");
 
         Restart(_data.Path);
         ScriptsAnswer(Done);
