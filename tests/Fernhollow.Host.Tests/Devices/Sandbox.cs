@@ -15,7 +15,7 @@ internal static class Sandbox
 
     /// <summary>
     /// The calls by which the C library asks about an open file or locks it, those by which a file is kept, and an open without
-    /// waiting, which only the game's own reads and the flush of a folder make.
+    /// waiting, which the game's own reads, the flush of a folder and the listing of one make.
     /// </summary>
     public enum Call { Statx, Fstat, Flock, Write, Flush, Move, Remove, OpenWithoutWaiting }
 
