@@ -185,6 +185,25 @@ public sealed class UpdateFaultTests : UpdateFixture
         Assert.Empty(UpdateSoundly());
     }
 
+    /// <summary>Folders at the manifest and at every bundle are all set aside in one start, and only the last of them is kept.</summary>
+    [Fact]
+    public void Of_the_folders_set_aside_in_one_start_only_the_newest_is_kept()
+    {
+        UpdateSoundly();
+        string[] files = ["manifest", Publisher.FileOf("A"), Publisher.FileOf("B")];
+        foreach (var path in files.Select(file => Path.Combine(Cache, file)))
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(Path.Combine(path, "someone's"));
+        }
+
+        UpdateSoundly();
+
+        Assert.All(files, file => Assert.True(File.Exists(Path.Combine(Cache, file)), file));
+        var aside = Assert.Single(Directory.GetDirectories(Cache, "*.aside"));
+        Assert.Equal(["someone's"], Directory.GetDirectories(aside).Select(Path.GetFileName));
+    }
+
     /// <summary>The start clears drafts and stale bundles, and must not wait for a writer at a pipe among them.</summary>
     [Theory]
     [InlineData("a draft", "a named pipe")]

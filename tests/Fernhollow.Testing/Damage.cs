@@ -30,6 +30,14 @@ public static class Damage
         }
     }
 
+    /// <summary>The id of a process that has ended, as that of a game killed while it wrote a draft.</summary>
+    public static int GoneProcess()
+    {
+        using var process = System.Diagnostics.Process.Start("true");
+        process.WaitForExit();
+        return process.Id;
+    }
+
     /// <summary>A file of that length whose content costs no disk.</summary>
     public static void Sparse(string path, long length)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fernhollow.Engine.Scenes;
 
 namespace Fernhollow.Engine.Devices;
 
@@ -26,7 +27,11 @@ public static class AtomicFile
             using (file)
             {
                 file.Write(content);
-                file.Flush(flushToDisk: true);
+                file.Flush();
+                if (OperatingSystem.IsLinux())
+                    UnixFile.Flush(file.SafeFileHandle, draft);
+                else
+                    file.Flush(flushToDisk: true);
             }
 
             File.Move(draft, path, overwrite: true);
@@ -38,7 +43,7 @@ public static class AtomicFile
         }
 
         if (OperatingSystem.IsLinux())
-            UnixFile.FlushFolder(folder);
+            FlushFolder(folder, path);
     }
 
     /// <summary>
@@ -110,21 +115,29 @@ public static class AtomicFile
 
     /// <summary>
     /// Removes the drafts of the file at that path that a killed process left behind. Call it while this process writes no
-    /// draft of it: a draft in this process's name is then as stale as one whose writer has gone.
+    /// draft of it: a draft in this process's name is then as stale as one whose writer has gone. A draft that cannot be
+    /// removed, on a disk that became read-only, stays for a later start: it takes no name that a write will need.
     /// </summary>
     public static void ClearDrafts(string path)
     {
         var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        if (!folder.Exists)
-            return;
-
         var name = Path.GetFileName(path);
-        foreach (var draft in folder.EnumerateFiles($"{name}.*{DraftEnd}"))
+        try
         {
-            // A draft is named "<file>.<process id>.<random>.tmp", or "<file>.<process id>.tmp" by an older writer.
-            var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('.')[0];
-            if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
-                draft.Delete();
+            if (!folder.Exists)
+                return;
+
+            foreach (var draft in folder.EnumerateFiles($"{name}.*{DraftEnd}"))
+            {
+                // A draft is named "<file>.<process id>.<random>.tmp", or "<file>.<process id>.tmp" by an older writer.
+                var writer = draft.Name[(name.Length + 1)..^DraftEnd.Length].Split('.')[0];
+                if (!int.TryParse(writer, out var processId) || processId == Environment.ProcessId || !IsRunning(processId))
+                    draft.Delete();
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The drafts of {path} that a stopped game left could not all be removed. {error.Message}");
         }
     }
 
@@ -161,6 +174,23 @@ public static class AtomicFile
         // The process's id comes first, so that ClearDrafts can tell whose a draft is.
         var draft = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}{DraftEnd}";
         return (draft, new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+    }
+
+    /// <summary>
+    /// Once the draft is in place, every reader sees the new content. A folder that cannot be flushed then leaves the move to
+    /// the system's own time, and a crash before that may yet undo it, as one before the move would have: reported as failed,
+    /// the write would have a caller act as if the new content were not there, a ledger's purchase refused though it is kept.
+    /// </summary>
+    private static void FlushFolder(string folder, string path)
+    {
+        try
+        {
+            UnixFile.FlushFolder(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} is written, but its folder could not be flushed to disk. {error.Message}");
+        }
     }
 
     /// <summary>A draft of a process that still runs may be about to take its place.</summary>

@@ -35,7 +35,6 @@ internal static class UnixFile
     /// </summary>
     public static void FlushFolder(string folder)
     {
-        const int invalidArgument = 22;
         SafeFileHandle handle;
         try
         {
@@ -47,10 +46,19 @@ internal static class UnixFile
         }
 
         using (handle)
-        {
-            if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != invalidArgument)
-                throw LastError(folder);
-        }
+            Flush(handle, folder);
+    }
+
+    /// <summary>
+    /// Writes what the open entry holds to disk. The base library's flush passes over the failure by which a disk that is full
+    /// by then shows itself, and the content may never get there. A file system that cannot flush has nothing to be asked.
+    /// </summary>
+    /// <exception cref="IOException">The content may not be on disk.</exception>
+    public static void Flush(SafeFileHandle handle, string path)
+    {
+        const int invalidArgument = 22;
+        if (fsync(handle) != 0 && Marshal.GetLastPInvokeError() != invalidArgument)
+            throw LastError(path);
     }
 
     /// <summary>Whether the open entry is a regular file.</summary>

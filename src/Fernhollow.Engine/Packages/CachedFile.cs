@@ -13,6 +13,12 @@ internal static class CachedFile
 {
     private const string Aside = ".aside";
 
+    /// <summary>
+    /// Held while a folder is set aside and the older ones cleared. Bundles are put in place by several workers at once, and two
+    /// folders set aside together would each clear the other, the one the warning names too.
+    /// </summary>
+    private static readonly Lock SettingAside = new();
+
     /// <summary>Whether anything stands at the path, even a link that leads nowhere.</summary>
     public static bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
@@ -111,9 +117,12 @@ internal static class CachedFile
             return;
 
         var aside = $"{path}.{Guid.NewGuid():N}{Aside}";
-        Directory.Move(path, aside);
-        Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
-        ClearAsidesBut(aside);
+        lock (SettingAside)
+        {
+            Directory.Move(path, aside);
+            Log.Warning($"The cache held a folder at {path}. It is set aside as {aside}, and the file is fetched again.");
+            ClearAsidesBut(aside);
+        }
     }
 
     /// <summary>

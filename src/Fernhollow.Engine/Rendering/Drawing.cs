@@ -92,8 +92,11 @@ public sealed class Drawing : Module<Drawing>
             Log.Guard(path, WriteScreenshot);
     }
 
-    private void WriteScreenshot(string path) =>
+    private void WriteScreenshot(string path)
+    {
+        AtomicFile.ClearDrafts(path);
         AtomicFile.Write(path, ReadScreen(0, 0, Screen.Current.Width, Screen.Current.Height).EncodePng());
+    }
 
     private void DrawWorld()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using Fernhollow.Engine.Devices;
 
@@ -78,7 +77,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Clearing_drafts_removes_those_of_this_process_and_of_gone_ones_and_keeps_those_of_running_ones()
     {
         Assert.NotEqual(1, Environment.ProcessId);
-        var gone = GoneProcess();
+        var gone = Damage.GoneProcess();
         string[] stale = [$"{Kept}.{Environment.ProcessId}.tmp", $"{Kept}.{Environment.ProcessId}.4e1f.tmp", $"{Kept}.{gone}.2a.tmp"];
         string[] kept = [Kept, $"{Kept}.1.tmp", $"{Kept}.1.2a.tmp", _folder[$"other.json.{Environment.ProcessId}.tmp"]];
         foreach (var file in stale.Concat(kept))
@@ -106,12 +105,5 @@ public sealed class AtomicFileTests : IDisposable
             else if (what.StartsWith("a link"))
                 File.CreateSymbolicLink(path, what == "a link that leads nowhere" ? $"{path}.nowhere" : elsewhere);
         }
-    }
-
-    private static int GoneProcess()
-    {
-        using var process = Process.Start("true");
-        process.WaitForExit();
-        return process.Id;
     }
 }

@@ -1,8 +1,10 @@
 using Fernhollow.Engine.Devices;
 using Fernhollow.Engine.Devices.Store;
 using Fernhollow.Engine.UI;
+using Fernhollow.Host.Foundation;
 using Fernhollow.Host.Platform.Purchases;
 using Fernhollow.Host.ScriptHost;
+using static Fernhollow.Host.Tests.Devices.Sandbox;
 
 namespace Fernhollow.Host.Tests.Platform;
 
@@ -254,6 +256,48 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal([1001], Recharged.Distinct());
         Assert.False(UIRoot.Current.IsWaiting);
+    }
+
+    /// <summary>A game killed while it wrote left a draft beside each kept file, which goes as the file is first used.</summary>
+    [Fact]
+    public void The_drafts_that_a_killed_game_left_go_as_each_kept_file_is_first_used()
+    {
+        var killed = Damage.GoneProcess();
+        string[] kept = ["preferences.json", "simulated-store.json", "shot.png"];
+        foreach (var name in kept)
+            File.WriteAllText(_data[$"{name}.{killed}.9f.tmp"], "cut short");
+
+        Restart(_data.Path);
+        ScriptsAnswer(Done);
+        Buy("1001", thenWait: 2);
+        Util.ScreenCapture("shot.png");
+        _game.Step();
+
+        Assert.True(File.Exists(_data["shot.png"]));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.tmp"));
+    }
+
+    /// <summary>A full disk fails the write of the ledger where its draft is written, flushed or moved into place.</summary>
+    [Theory]
+    [InlineData(nameof(Call.Write))]
+    [InlineData(nameof(Call.Flush))]
+    [InlineData(nameof(Call.Move))]
+    public void A_purchase_a_full_disk_cannot_keep_is_refused_and_leaves_nothing_behind(string failing)
+    {
+        const int noSpace = 28;
+        ScriptsAnswer(Done);
+
+        Run(new Dictionary<Call, int> { [Enum.Parse<Call>(failing)] = noSpace }, () => Buy("1001", thenWait: 2));
+
+        Assert.Equal(["ShowDebug(支付不可用)"], _game.Trace);
+        Assert.False(UIRoot.Current.IsWaiting);
+        Assert.StartsWith("The stand-in store cannot keep the purchase of 1001", Assert.Single(_game.Errors));
+        Assert.Empty(Recharged);
+        Assert.Empty(Directory.GetFileSystemEntries(_data.Path, "simulated-store.*"));
+
+        Buy("1001", thenWait: 2);
+
+        Assert.Equal([1001], Recharged.Distinct());
     }
 
     /// <summary>A plain read would wait for good on a named pipe, and take a huge file whole into memory.</summary>
