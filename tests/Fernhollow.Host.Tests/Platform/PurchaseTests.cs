@@ -300,6 +300,32 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal([1001], Recharged.Distinct());
     }
 
+    /// <summary>
+    /// The store has charged, but the host cannot keep the receipt: nothing is given that could not be replayed, the player is
+    /// not left behind the wait pane, and the store delivers the purchase again once the receipt can be kept.
+    /// </summary>
+    [Fact]
+    public void A_purchase_whose_receipt_cannot_be_kept_stays_with_the_store_and_comes_again()
+    {
+        ScriptsAnswer(Done);
+        Directory.CreateDirectory(_data["preferences.json"]);
+
+        Buy("1001", thenWait: 2);
+
+        Assert.False(UIRoot.Current.IsWaiting);
+        Assert.Empty(Recharged);
+        Assert.Contains("cannot be kept, so the store keeps the purchase", Assert.Single(_game.Errors));
+
+        Directory.Delete(_data["preferences.json"]);
+        Restart(_data.Path);
+        ScriptsAnswer(Done);
+        Singleton.purchaseMgr.InitPurchase_Origin();
+        _game.StepSeconds(1);
+
+        Assert.Equal([1001], Recharged.Distinct());
+        Assert.False(Preferences.Contains("PayReceipt"));
+    }
+
     /// <summary>A plain read would wait for good on a named pipe, and take a huge file whole into memory.</summary>
     [Theory]
     [InlineData("{")]

@@ -90,7 +90,8 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
     public void OnStoreFailed(StoreFailure reason, string message) => StoreFailed(reason, $"{reason} message: {message}");
 
     /// <summary>
-    /// The receipt is on disk before the scripts or the store hear anything, so no crash can lose the purchase.
+    /// The receipt is on disk before the scripts or the store hear anything, so no crash can lose the purchase. One that cannot
+    /// be kept is left with the store, which delivers it again, and the player is not kept waiting for it.
     /// </summary>
     public PurchaseHandling OnPurchaseCompleted(Product product)
     {
@@ -98,7 +99,17 @@ public sealed partial class PurchaseMgr : Component, IStoreListener
         var itemId = ItemIdOf(product.Id) ?? throw new FormatException($"The product id \"{product.Id}\" is no decimal integer.");
         var record = new LocalReceipt_Origin(itemId, receipt);
         Note($"写入收据{record.itemId}  |  {receipt.TransactionID}");
-        UnconfirmedReceipts.Add(record);
+        try
+        {
+            UnconfirmedReceipts.Add(record);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"##### ----- The receipt of {receipt.TransactionID} cannot be kept, so the store keeps the purchase. {error.Message}");
+            UIRoot.Current.EndWait();
+            return PurchaseHandling.Pending;
+        }
+
         Note("写入完成");
 
         // The payload is proof of payment, so the log gets its length alone.
