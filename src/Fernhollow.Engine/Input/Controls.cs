@@ -84,7 +84,8 @@ public sealed class Controls : Module<Controls>
         (_events, _waiting) = (_waiting, _events);
         _waiting.Clear();
         _marks.Clear();
-        _marks.AddRange(Enumerable.Repeat(Mark.None, _events.Count));
+        foreach (var _ in _events)
+            _marks.Add(Mark.None);
         (_unclaimed, _handedOn) = (null, 0);
 
         var before = Pointer;
@@ -92,6 +93,16 @@ public sealed class Controls : Module<Controls>
         foreach (var input in _events)
             Apply(input);
         PointerMotion = Pointer - before;
+    }
+
+    /// <summary>
+    /// Marks the key being handed on as read by whoever acts on it, a text field say, so that a later claim of it is too late.
+    /// </summary>
+    internal void ReadHandedOn()
+    {
+        var i = _handedOn - 1;
+        if (i >= 0 && _marks[i] == Mark.None)
+            _marks[i] = Mark.Read;
     }
 
     /// <summary>The input phase: the next event that nobody has claimed, or null once all have been handed on.</summary>

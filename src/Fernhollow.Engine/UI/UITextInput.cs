@@ -56,6 +56,9 @@ public sealed class UITextInput : UIText
 
     internal void Edit(InputEvent input)
     {
+        if (input is KeyPressed { Key: Key.Backspace or Key.Delete or Key.Enter or Key.Left or Key.Right or Key.Home or Key.End })
+            Controls.Current.ReadHandedOn();
+
         switch (input)
         {
             case TextTyped typed:

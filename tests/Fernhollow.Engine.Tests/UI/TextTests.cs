@@ -68,6 +68,23 @@ public sealed class TextTests : UITest
         Assert.Equal(["蕨bc"], Game.DrawnTexts());
     }
 
+    /// <summary>A key that the field has acted on would act twice for whoever claimed it after.</summary>
+    [Fact]
+    public void A_key_that_an_input_acts_on_can_no_longer_be_claimed_and_one_it_leaves_can()
+    {
+        var input = ShowOne<UITextInput>("""{ "type": "input", "size": [400, 40] }""");
+        var claimedOnSubmit = new List<bool>();
+        input.Submitted.Add(() => claimedOnSubmit.Add(Controls.Current.Claim(Key.Enter)));
+        Game.Click(input);
+
+        Game.Feed(new TextTyped("ab"), new KeyPressed(Key.Backspace), new KeyPressed(Key.Escape));
+        Assert.Equal((false, true), (Controls.Current.Claim(Key.Backspace), Controls.Current.Claim(Key.Escape)));
+
+        Game.Feed(new KeyPressed(Key.Enter));
+        Assert.Equal([false], claimedOnSubmit);
+        Assert.False(Controls.Current.Claim(Key.Enter));
+    }
+
     [Fact]
     public void A_scene_input_field_takes_typing_and_leaves_the_screen_with_its_object()
     {
