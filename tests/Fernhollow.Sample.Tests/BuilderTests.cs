@@ -159,6 +159,22 @@ public sealed class BuilderTests : MapTest
         Assert.True(InHand.Enabled, "back on the map");
     }
 
+    [Theory]
+    [InlineData("Cottage", -2, -2.8f)]
+    [InlineData("SaltWell", -3.5f, -7.2f)]
+    public void A_building_placed_as_the_pointer_goes_on_to_the_HUD_is_seen_where_it_stands(string tool, float x, float y)
+    {
+        Choose(tool);
+        var building = Preview!;
+
+        // A quick tap: the building is placed a few frames later, by when the pointer may be on the toolbar.
+        Game.Feed(new PointerMoved(OnScreen(x, y)), new ButtonChanged(0, true), new ButtonChanged(0, false));
+        Game.Step();
+        Act(new PointerMoved(Game.Hud!.At("tools/0").OnScreen()));
+
+        Assert.Equal((true, true), (Game.HasLogged("Placed a"), building.Enabled));
+    }
+
     [Fact]
     public void The_hint_says_that_a_building_is_placed_once_and_where_no_spring_is_left_for_a_salt_well()
     {

@@ -109,7 +109,9 @@ public sealed class BuildingPreview : MapTool
     {
         _footprint.EndPrebuilt();
         _picture.DestroyNow();
-        Picture.IsLit = true;
+
+        // A building now, seen wherever the pointer has gone since the click.
+        (Picture.IsLit, Picture.Enabled) = (true, true);
         Village.Landscape.ClearScenery(_building.Plot);
         _building.Settle();
         Log.Info($"Placed a {_building.Kind.Name} at {_building.position.X:0.0}, {_building.position.Y:0.0}.");
