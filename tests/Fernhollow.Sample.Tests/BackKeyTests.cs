@@ -38,6 +38,20 @@ public sealed class BackKeyTests : MapTest
             UIConfirmWindow.inst.IsShowing));
     }
 
+    /// <summary>Escape first asks to quit, and the click meets the question; a click first chooses, and Escape puts it down.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_and_a_click_on_a_tool_in_one_frame_are_acted_on_in_the_order_they_came(bool escapeFirst)
+    {
+        InputEvent[] click =
+            [new PointerMoved(Game.Hud!.At("tools/2").OnScreen()), new ButtonChanged(0, true), new ButtonChanged(0, false)];
+
+        Act(escapeFirst ? [new KeyPressed(Key.Escape), .. click] : [.. click, new KeyPressed(Key.Escape)]);
+
+        Assert.Equal((0, escapeFirst), ((int)Game.Village.Builder.Tool.value, UIConfirmWindow.inst.IsShowing));
+    }
+
     [Fact]
     public void A_tap_that_answers_the_quit_question_paints_nothing_beneath_it()
     {

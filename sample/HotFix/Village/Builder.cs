@@ -55,8 +55,8 @@ public sealed class Builder : ScriptComponent
         CodeLoader.Instance.onFrame -= TakeBackKey;
     }
 
-    // The host asks whether to quit on the back key after the scripts' frame, so a tool in hand can take the key first. A
-    // tap hears of it too, as the frame's events come in order, so an Escape before the tap has put the tool down.
+    // The host asks whether to quit on the back key after the scripts' frame, so a tool in hand can take the key first. A tap
+    // that came after the key in the same poll waits for the next frame, and finds the tool put down.
     private void TakeBackKey()
     {
         if (_inHand is not null && Controls.Current.Claim(Key.Escape))
@@ -83,15 +83,7 @@ public sealed class Builder : ScriptComponent
             Hint.value = hint;
     }
 
-    private void Press(FingerEvent finger)
-    {
-        TakeBackKey();
-        _inHand?.Press(View.OnMap(finger.Position));
-    }
+    private void Press(FingerEvent finger) => _inHand?.Press(View.OnMap(finger.Position));
 
-    private void Lift(FingerEvent finger)
-    {
-        TakeBackKey();
-        _inHand?.Lift(View.OnMap(finger.Position), finger.IsTap);
-    }
+    private void Lift(FingerEvent finger) => _inHand?.Lift(View.OnMap(finger.Position), finger.IsTap);
 }

@@ -3,9 +3,9 @@ using Fernhollow.Engine.Scenes;
 namespace Fernhollow.Engine.Input;
 
 /// <summary>
-/// The keyboard and the pointer as of this frame. The window, or a test, feeds it events between frames. The frame's input
-/// phase hands the events on one at a time, in the order they came; until it has finished, a question about a key is
-/// answered as of the event being handed on, so that whoever hears of a tap knows which keys came before it.
+/// The keyboard and the pointer as of this frame. The window, or a test, feeds it events between frames; a frame takes them
+/// up to the first Escape, the back key, and leaves the rest for the next. The frame's input phase hands them on one at a
+/// time, in the order they came; until it has finished, a question about a key is answered as of the event being handed on.
 /// </summary>
 public sealed class Controls : Module<Controls>
 {
@@ -81,8 +81,15 @@ public sealed class Controls : Module<Controls>
 
     internal void BeginFrame()
     {
-        (_events, _waiting) = (_waiting, _events);
-        _waiting.Clear();
+        // A frame's events end at the back key. What the key does, the quit question or a tool put down, is done in the frame
+        // notices, after the input phase; what came after it waits for the next frame, so that it meets what the key did.
+        var end = _waiting.FindIndex(static input => input is KeyPressed { Key: Key.Escape }) + 1;
+        if (end == 0)
+            end = _waiting.Count;
+        _events.Clear();
+        for (var i = 0; i < end; i++)
+            _events.Add(_waiting[i]);
+        _waiting.RemoveRange(0, end);
         _marks.Clear();
         foreach (var _ in _events)
             _marks.Add(Mark.None);

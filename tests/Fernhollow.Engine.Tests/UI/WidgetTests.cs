@@ -29,13 +29,13 @@ public sealed class WidgetTests : UITest
     {
         var button = ShowOne<UIButton>("""{ "use": "Kit:Button" }""");
         var claims = new List<bool>();
-        button.Clicked.Add(() => claims.Add(Controls.Current.Claim(Key.Escape)));
+        button.Clicked.Add(() => claims.Add(Controls.Current.Claim(Key.F)));
         ButtonChanged down = new(0, IsDown: true), up = new(0, IsDown: false);
 
-        Game.Feed(new KeyPressed(Key.Escape), new PointerMoved(button.OnScreen()), down, up, down, up);
+        Game.Feed(new KeyPressed(Key.F), new PointerMoved(button.OnScreen()), down, up, down, up);
 
         Assert.Equal([true, false], claims);
-        Assert.False(Controls.Current.WasPressed(Key.Escape));
+        Assert.False(Controls.Current.WasPressed(Key.F));
     }
 
     [Fact]
