@@ -109,6 +109,7 @@ public sealed class UIRoot : UIComponent
     {
         var child = base.RemoveAt(index, dispose);
         PlaceShade();
+        (child as UIWindow)?.LeaveTheScreen();
         return child;
     }
 

@@ -90,10 +90,8 @@ public class UIWindow : UIComponent
         if (!IsShowing)
             return;
 
-        (_isClosing, _closingAnimation) = (false, null);
         RemoveFromParent();
         EndWait();
-        GiveFocusBack();
         OnClosed();
     }
 
@@ -135,6 +133,15 @@ public class UIWindow : UIComponent
 
     // A window on its way out lets the pointer through to what it uncovers.
     private protected override UIObject? PickLocal(Vector2 point) => _isClosing ? null : base.PickLocal(point);
+
+    /// <summary>
+    /// Taken off the root, by <see cref="HideNow"/> or directly: a modal window gives back the keyboard that it kept.
+    /// </summary>
+    internal void LeaveTheScreen()
+    {
+        (_isClosing, _closingAnimation) = (false, null);
+        GiveFocusBack();
+    }
 
     // Shown again on its way out: the closing animation is stopped before it can end by hiding the window.
     private void StopClosing()

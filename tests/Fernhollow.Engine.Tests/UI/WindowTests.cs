@@ -128,12 +128,13 @@ public sealed class WindowTests : UITest
     [Theory]
     [InlineData("made plain")]
     [InlineData("closed above a modal window")]
+    [InlineData("taken off the root")]
     public void The_keyboard_goes_back_at_once_to_an_input_that_no_modal_window_covers(string how)
     {
         var name = ShowOne<UITextInput>("""{ "type": "input", "size": [400, 40] }""");
         var beneath = new UIWindow { ContentPane = WithInput(), IsModal = true };
         var window = new UIWindow { ContentPane = UIPackage.Create("Kit:Button"), IsModal = true, Position = new(500, 0) };
-        var input = how == "made plain" ? name : (UITextInput)beneath.ContentPane!.GetChildAt(0);
+        var input = how == "closed above a modal window" ? (UITextInput)beneath.ContentPane!.GetChildAt(0) : name;
 
         Game.Click(name);
         if (how == "closed above a modal window")
@@ -145,6 +146,8 @@ public sealed class WindowTests : UITest
         window.Show();
         if (how == "made plain")
             window.IsModal = false;
+        else if (how == "taken off the root")
+            window.RemoveFromParent();
         else
             window.HideNow();
         Game.Feed(new TextTyped("Oak"));
