@@ -52,6 +52,20 @@ public sealed class BackKeyTests : MapTest
         Assert.Equal((0, escapeFirst), ((int)Game.Village.Builder.Tool.value, UIConfirmWindow.inst.IsShowing));
     }
 
+    /// <summary>The stroke's last stretch came before Escape, so it is painted before the brush goes down.</summary>
+    [Fact]
+    public void A_stroke_that_ends_just_before_Escape_is_painted_to_its_end()
+    {
+        Choose("Pond");
+        Act(new PointerMoved(OnScreen(-6.5f, -1.5f)), new ButtonChanged(0, true));
+
+        Act(new PointerMoved(OnScreen(-5.5f, -1.5f)), new ButtonChanged(0, false), new KeyPressed(Key.Escape));
+
+        var pond = Stage.Current.Find("/Village/MapGrid/Pond")!.GetComponent<Tilemap>()!;
+        Assert.Equal((true, true, 0, false), (pond[new Cell(-7, -2)] is not null, pond[new Cell(-6, -2)] is not null,
+            (int)Game.Village.Builder.Tool.value, UIConfirmWindow.inst.IsShowing));
+    }
+
     [Fact]
     public void A_tap_that_answers_the_quit_question_paints_nothing_beneath_it()
     {
