@@ -9,7 +9,7 @@ namespace Fernhollow.Engine.Input;
 /// </summary>
 public sealed class Controls : Module<Controls>
 {
-    private List<InputEvent> _waiting = [], _events = [];
+    private readonly List<InputEvent> _waiting = [], _events = [];
 
     // Claims mark events rather than remove them, so that a claim made while the events are walked moves none of them.
     private readonly List<Mark> _marks = [];
