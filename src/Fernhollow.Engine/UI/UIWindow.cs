@@ -139,11 +139,13 @@ public class UIWindow : UIComponent
     /// </summary>
     internal void LeaveTheScreen()
     {
-        (_isClosing, _closingAnimation) = (false, null);
+        if (_isClosing)
+            StopClosing();
         GiveFocusBack();
     }
 
-    // Shown again on its way out: the closing animation is stopped before it can end by hiding the window.
+    // Shown again or taken off on its way out: the closing animation is stopped before it can end by hiding the window, which
+    // may be showing again by then, and the window gets back the alpha that the animation took.
     private void StopClosing()
     {
         _closingAnimation?.ForEach(tween => tween.Stop());

@@ -172,14 +172,21 @@ public sealed class WindowTests : UITest
         Assert.Equal((1, true, false), (clicked, window.IsShowing, Root.IsModalOpen));
     }
 
-    [Fact]
-    public void A_window_shown_again_while_it_fades_out_stays_whole_until_it_is_hidden_again()
+    [Theory]
+    [InlineData("shown again")]
+    [InlineData("taken off the root")]
+    [InlineData("hidden at once")]
+    public void A_window_shown_again_while_it_fades_out_stays_whole_until_it_is_hidden_again(string how)
     {
         var window = new Fading { ContentPane = UIPackage.Create("Kit:Button") };
 
         window.Show();
         window.Hide();
         Game.StepSeconds(0.2f);
+        if (how == "taken off the root")
+            window.RemoveFromParent();
+        else if (how == "hidden at once")
+            window.HideNow();
         window.Show();
         Game.StepSeconds(1);
         Assert.Equal((true, 1), (window.IsShowing, window.Alpha));
