@@ -66,6 +66,24 @@ public sealed class BackKeyTests : MapTest
             (int)Game.Village.Builder.Tool.value, UIConfirmWindow.inst.IsShowing));
     }
 
+    /// <summary>A cottage is placed a few frames after its click; what came after the click waits for it.</summary>
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("a right click")]
+    public void A_click_that_places_a_cottage_is_acted_on_before_what_came_after_it(string after)
+    {
+        Choose("Cottage");
+        Hover(-2, -2.8f);
+        InputEvent[] then = after == "Escape"
+            ? [new KeyPressed(Key.Escape)]
+            : [new ButtonChanged(1, true), new ButtonChanged(1, false)];
+
+        Act([new ButtonChanged(0, true), new ButtonChanged(0, false), .. then]);
+
+        Assert.Equal((true, 0, false),
+            (Game.HasLogged("Placed a cottage"), (int)Game.Village.Builder.Tool.value, UIConfirmWindow.inst.IsShowing));
+    }
+
     [Fact]
     public void A_tap_that_answers_the_quit_question_paints_nothing_beneath_it()
     {

@@ -14,6 +14,7 @@ public sealed class Builder : ScriptComponent
     private const string LookingAround = "Drag to look around  ·  Scroll to zoom";
 
     private MapTool? _inHand;
+    private bool _isPutDownWhenDone;
 
     /// <summary>A <see cref="BuilderTool"/>. It goes back to none when a building has been placed.</summary>
     public DelegateType<int> Tool { get; private set; } = null!;
@@ -38,12 +39,14 @@ public sealed class Builder : ScriptComponent
     protected override void OnLateFrame()
     {
         if (_inHand is not null && Controls.Current.WasPressed(RightButton))
-            PutToolDown();
+            PutDownInTurn();
         if (_inHand is not null)
             _inHand.IsShown = !UISystem.Current.IsPointerOverUI;
 
         // This may place a building, and put the tool down.
         _inHand?.Follow(View.OnMap(Controls.Current.Pointer));
+        if (_isPutDownWhenDone && _inHand is { IsActing: false })
+            PutToolDown();
 
         ShowHint();
     }
@@ -60,11 +63,21 @@ public sealed class Builder : ScriptComponent
     private void TakeBackKey()
     {
         if (_inHand is not null && Controls.Current.Claim(Key.Escape))
+            PutDownInTurn();
+    }
+
+    // A click that came before the key or the button is acted on first, and a building that it places is placed.
+    private void PutDownInTurn()
+    {
+        if (_inHand is { IsActing: true })
+            _isPutDownWhenDone = true;
+        else
             PutToolDown();
     }
 
     private void ChangeTool()
     {
+        _isPutDownWhenDone = false;
         _inHand?.PutDown();
         _inHand = (BuilderTool)Tool.value switch
         {

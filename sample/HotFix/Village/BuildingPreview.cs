@@ -46,6 +46,9 @@ public sealed class BuildingPreview : MapTool
 
     public override bool IsShown { set => Picture.Enabled = value; }
 
+    // A click places the building only once its contacts are found, a few frames on.
+    public override bool IsActing => _click is not null;
+
     public override void Follow(Vector3 pointer)
     {
         MoveTo((_click ?? pointer) - new Vector3(_building.Kind.Footprint.Center, 0));

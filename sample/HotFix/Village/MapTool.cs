@@ -13,6 +13,9 @@ public abstract class MapTool : ScriptObject
     /// <summary>False while the pointer is over the UI, behind which nothing of the tool should be seen.</summary>
     public abstract bool IsShown { set; }
 
+    /// <summary>Whether a click is still being acted on; what would put the tool down waits for it, as the click came first.</summary>
+    public virtual bool IsActing => false;
+
     /// <summary>Called in every frame.</summary>
     public abstract void Follow(Vector3 pointer);
 
