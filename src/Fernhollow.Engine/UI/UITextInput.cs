@@ -56,6 +56,7 @@ public sealed class UITextInput : UIText
 
     internal void Edit(InputEvent input)
     {
+        // The keys acted on below count as read before they act, so that not even a handler of Submitted can claim them.
         if (input is KeyPressed { Key: Key.Backspace or Key.Delete or Key.Enter or Key.Left or Key.Right or Key.Home or Key.End })
             Controls.Current.ReadHandedOn();
 
